@@ -1,0 +1,216 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// Awaitable waits that resume on the main thread inside the frame loop. Update-phase waits (delays,
+/// next frame, wait-until / wait-while) are tested once per frame, in registration order, after Update;
+/// end-of-frame waits resume after drawing. A cancelled wait ends its task with
+/// <see cref="OperationCanceledException"/>, which <see cref="Forget"/> swallows quietly.
+/// </summary>
+public static class GameTask
+{
+    enum Kind { DelayScaled, DelayUnscaled, NextFrame, WaitUntil, WaitWhile, EndOfFrame }
+
+    sealed class Waiter
+    {
+        public Kind Kind;
+        public double Due;
+        public int Frame;
+        public Func<bool>? Predicate;
+        public TaskCompletionSource? Tcs;
+        public CancellationToken Token;
+        public CancellationTokenRegistration Registration;
+        public volatile bool Cancelled;
+        public bool Done;
+    }
+
+    static readonly List<Waiter> UpdateWaiters = new(256);
+    static readonly List<Waiter> EndWaiters = new(64);
+    static readonly Stack<Waiter> Pool = new();
+    static int _walkingUpdate, _walkingEnd;
+
+    /// <summary>Receives failures of tasks that nobody awaits (default: an engine-log error).</summary>
+    public static Action<Exception> UnobservedHandler { get; set; } = DefaultHandler;
+
+    static void DefaultHandler(Exception e) => EngineLog.Error($"[GameTask] unobserved task failure: {e}");
+
+    static GameTask()
+    {
+        TaskScheduler.UnobservedTaskException += (_, args) =>
+        {
+            args.SetObserved();
+            foreach (var e in args.Exception.InnerExceptions)
+                if (e is not OperationCanceledException) FrameSynchronizationContext.Instance.Post(static s => ReportUnobserved((Exception)s!), e);
+        };
+    }
+
+    /// <summary>Number of waits not yet resumed (diagnostics and tests).</summary>
+    public static int PendingCount => UpdateWaiters.Count + EndWaiters.Count;
+
+    /// <summary>Waits <paramref name="milliseconds"/> of game time (or of real time with <paramref name="ignoreTimeScale"/>).</summary>
+    public static Task Delay(int milliseconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
+        Register(ignoreTimeScale ? Kind.DelayUnscaled : Kind.DelayScaled, milliseconds / 1000.0, null, cancellationToken);
+
+    public static Task Delay(int milliseconds, CancellationToken cancellationToken) => Delay(milliseconds, false, cancellationToken);
+
+    public static Task Delay(TimeSpan span, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
+        Register(ignoreTimeScale ? Kind.DelayUnscaled : Kind.DelayScaled, span.TotalSeconds, null, cancellationToken);
+
+    /// <summary>Waits <paramref name="seconds"/> of game time (or of real time with <paramref name="ignoreTimeScale"/>).</summary>
+    public static Task WaitForSeconds(float seconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
+        Register(ignoreTimeScale ? Kind.DelayUnscaled : Kind.DelayScaled, seconds, null, cancellationToken);
+
+    public static Task WaitForSeconds(float seconds, CancellationToken cancellationToken) => WaitForSeconds(seconds, false, cancellationToken);
+
+    /// <summary>Resumes in the task phase of the next frame.</summary>
+    public static Task NextFrame(CancellationToken cancellationToken = default) => Register(Kind.NextFrame, 0, null, cancellationToken);
+
+    /// <summary>Same as <see cref="NextFrame"/>.</summary>
+    public static Task Yield(CancellationToken cancellationToken = default) => NextFrame(cancellationToken);
+
+    /// <summary>Resumes after drawing, at the end of this frame (or of the next, when called at the end of a frame).</summary>
+    public static Task WaitForEndOfFrame(CancellationToken cancellationToken = default) => Register(Kind.EndOfFrame, 0, null, cancellationToken);
+
+    /// <summary>Resumes on the first frame whose test of <paramref name="predicate"/> is true (tested once per frame).</summary>
+    public static Task WaitUntil(Func<bool> predicate, CancellationToken cancellationToken = default) =>
+        Register(Kind.WaitUntil, 0, predicate, cancellationToken);
+
+    /// <summary>Resumes on the first frame whose test of <paramref name="predicate"/> is false.</summary>
+    public static Task WaitWhile(Func<bool> predicate, CancellationToken cancellationToken = default) =>
+        Register(Kind.WaitWhile, 0, predicate, cancellationToken);
+
+    /// <summary>Starts and forgets: a failure goes to <see cref="UnobservedHandler"/>, a cancellation ends quietly.</summary>
+    public static void Forget(this Task task)
+    {
+        if (task.IsCompleted) { Observe(task); return; }
+        task.ContinueWith(static t => Observe(t), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    static void Observe(Task t)
+    {
+        if (!t.IsFaulted) return;
+        foreach (var e in t.Exception!.InnerExceptions)
+            if (e is not OperationCanceledException) ReportUnobserved(e);
+    }
+
+    internal static void ReportUnobserved(Exception e)
+    {
+        try { UnobservedHandler(e); }
+        catch (Exception inner) { EngineLog.Error($"[GameTask] failure handler threw: {inner}"); }
+    }
+
+    static Task Register(Kind kind, double seconds, Func<bool>? predicate, CancellationToken ct)
+    {
+        if (ct.IsCancellationRequested) return Task.FromCanceled(ct);
+        var w = Pool.Count > 0 ? Pool.Pop() : new Waiter();
+        w.Kind = kind;
+        w.Frame = Time.FrameCount;
+        w.Predicate = predicate;
+        w.Token = ct;
+        w.Cancelled = false;
+        w.Done = false;
+        w.Due = kind switch
+        {
+            Kind.DelayScaled => Time._gameTime + Math.Max(0, seconds),
+            Kind.DelayUnscaled => Time._realTime + Math.Max(0, seconds),
+            _ => 0,
+        };
+        var tcs = new TaskCompletionSource();
+        w.Tcs = tcs;
+        if (ct.CanBeCanceled) w.Registration = ct.Register(static s => ((Waiter)s!).Cancelled = true, w);
+        (kind == Kind.EndOfFrame ? EndWaiters : UpdateWaiters).Add(w);
+        return tcs.Task;
+    }
+
+    /// <summary>Task phase: resumes every due update-phase wait, in registration order.</summary>
+    internal static void RunUpdatePhase()
+    {
+        FrameSynchronizationContext.Instance.Drain();
+        Run(UpdateWaiters, ref _walkingUpdate);
+        FrameSynchronizationContext.Instance.Drain();
+    }
+
+    internal static void RunEndOfFramePhase()
+    {
+        Run(EndWaiters, ref _walkingEnd);
+        FrameSynchronizationContext.Instance.Drain();
+    }
+
+    static void Run(List<Waiter> list, ref int walking)
+    {
+        walking++;
+        int frame = Time.FrameCount;
+        int count = list.Count; // waits registered during this pass wait for the next frame
+        for (int i = 0; i < count; i++)
+        {
+            var w = list[i];
+            if (w.Done) continue;
+            if (w.Cancelled) { Finish(w, cancelled: true); continue; }
+            bool ready;
+            try { ready = IsReady(w, frame); }
+            catch (Exception e)
+            {
+                w.Done = true;
+                var tcs = w.Tcs!;
+                Release(w);
+                tcs.TrySetException(e);
+                continue;
+            }
+            if (ready) Finish(w, cancelled: false);
+        }
+        walking--;
+        if (walking == 0)
+        {
+            int wr = 0;
+            for (int r = 0; r < list.Count; r++)
+            {
+                var w = list[r];
+                if (w.Done) { Pool.Push(w); continue; }
+                list[wr++] = w;
+            }
+            list.RemoveRange(wr, list.Count - wr);
+        }
+    }
+
+    static bool IsReady(Waiter w, int frame)
+    {
+        switch (w.Kind)
+        {
+            case Kind.DelayScaled: return w.Frame < frame && Time._gameTime >= w.Due - 1e-9;
+            case Kind.DelayUnscaled: return w.Frame < frame && Time._realTime >= w.Due - 1e-9;
+            case Kind.NextFrame: return w.Frame < frame;
+            case Kind.WaitUntil: return w.Predicate!();
+            case Kind.WaitWhile: return !w.Predicate!();
+            case Kind.EndOfFrame: return true;
+        }
+        return false;
+    }
+
+    static void Finish(Waiter w, bool cancelled)
+    {
+        w.Done = true;
+        var tcs = w.Tcs!;
+        var token = w.Token;
+        Release(w);
+        if (cancelled) tcs.TrySetCanceled(token);
+        else tcs.TrySetResult();
+    }
+
+    static void Release(Waiter w)
+    {
+        w.Registration.Dispose();
+        w.Registration = default;
+        w.Predicate = null;
+        w.Tcs = null;
+        w.Token = default;
+    }
+
+    internal static void Reset()
+    {
+        foreach (var w in UpdateWaiters) Release(w);
+        foreach (var w in EndWaiters) Release(w);
+        UpdateWaiters.Clear();
+        EndWaiters.Clear();
+        FrameSynchronizationContext.Instance.Clear();
+        UnobservedHandler = DefaultHandler;
+    }
+}
