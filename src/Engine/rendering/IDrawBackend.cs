@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Low-level drawing in logical screen units (origin top left, y down). The Raylib host supplies the
+/// real one; headless runs use a backend that draws nothing. Renderers never call raylib directly.
+/// </summary>
+public interface IDrawBackend
+{
+    void FillCircle(Vector2 center, float radius, Color color);
+    void StrokeCircle(Vector2 center, float radius, float thickness, Color color);
+    /// <summary>Rectangle of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="angleDeg"/> (clockwise on screen).</summary>
+    void FillRect(Vector2 center, Vector2 size, float angleDeg, Color color);
+    void StrokeRect(Vector2 center, Vector2 size, float angleDeg, float thickness, Color color);
+    /// <summary>Axis-aligned rounded rectangle; <paramref name="radius"/> in screen units.</summary>
+    void FillRoundedRect(Vector2 topLeft, Vector2 size, float radius, Color color);
+    void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color);
+    /// <summary>Convex polygon, points in order.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
+    void Line(Vector2 a, Vector2 b, float thickness, Color color);
+    /// <summary>Part <paramref name="source"/> (texture pixels) of a texture drawn into <paramref name="dest"/> centred, turned and tinted.</summary>
+    void Texture(Texture2D texture, RectF source, Vector2 center, Vector2 size, float angleDeg, Color tint);
+    /// <summary>Text with its top-left corner at <paramref name="topLeft"/>.</summary>
+    void Text(TextRun text, Vector2 topLeft, float fontSize, Color color);
+    Vector2 MeasureText(TextRun text, float fontSize);
+    /// <summary>Limits drawing to a screen rectangle until <see cref="EndClip"/>.</summary>
+    void BeginClip(RectF screenRect);
+    void EndClip();
+}
