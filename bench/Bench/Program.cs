@@ -4,7 +4,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Bench <engine|physics|battle>");
-        return 2;
+        string which = args.Length > 0 ? args[0] : "";
+        switch (which)
+        {
+            case "engine": return EngineBench.Run(args[1..]);
+            case "physics": return PhysicsBench.Run(args[1..]);
+            case "battle": return BattleBench.Run(args[1..]);
+            default:
+                Console.Error.WriteLine("usage: Bench <engine|physics|battle>");
+                return 2;
+        }
     }
 }

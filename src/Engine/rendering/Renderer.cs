@@ -5,10 +5,12 @@ namespace Orvane.Engine;
 /// <see cref="RenderSystem"/>; it draws them by depth (larger world z first: the camera looks along +z
 /// from z = -10, so smaller z is in front), then by <see cref="SortingOrder"/>, then in registration order.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColored
 {
+    [SerializeField] Color _color = Color.White;
+
     /// <summary>Tint / fill colour.</summary>
-    public Color Color = Color.White;
+    public Color Color { get => _color; set => _color = value; }
     /// <summary>Within one depth, higher draws later (in front).</summary>
     public int SortingOrder;
 

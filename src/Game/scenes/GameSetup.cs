@@ -5,5 +5,7 @@ public static class GameSetup
 {
     public static void RegisterAll()
     {
+        BootScenes.Register();
+        BattleScenes.Register();
     }
 }

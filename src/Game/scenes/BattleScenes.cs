@@ -1,0 +1,9 @@
+namespace OrvaneGame.Scenes;
+
+/// <summary>The battle scene "DefenseMain" and its templates.</summary>
+public static class BattleScenes
+{
+    public static void Register()
+    {
+    }
+}
