@@ -1,0 +1,29 @@
+using Newtonsoft.Json;
+using Orvane.Engine;
+
+/// <summary>One monster kind. The battle keeps one pool per <see cref="Id"/>, so kinds met in one stage need distinct ids.</summary>
+public class MonsterData
+{
+    /// <summary>The asset's own name; stages refer to the kind by it.</summary>
+    public string Name = "";
+    public int Id;
+    /// <summary>Template key of the pooled monster object (its root carries a MonsterUnit).</summary>
+    public string PrefabKey = "";
+    /// <summary>Look of the skeleton, used by the lobby's diorama.</summary>
+    public string Skeleton = "";
+    public float BaseHp;
+    public float BaseAtk;
+    public float BaseSpd;
+    /// <summary>Kept with the asset; the strike interval is fixed, so the battle never reads it.</summary>
+    public float BaseAtkSpd;
+
+    GameObject? _prefab;
+
+    /// <summary>The pooled monster template, looked up by <see cref="PrefabKey"/> on first use.</summary>
+    [JsonIgnore]
+    public GameObject? Prefab
+    {
+        get => _prefab ??= string.IsNullOrEmpty(PrefabKey) ? null : Templates.Get(PrefabKey);
+        set => _prefab = value;
+    }
+}
