@@ -1,0 +1,103 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace OrvaneGame.Util.ObjectPool;
+
+/// <summary>
+/// A pool of one template. While fewer than the maximum are in use it hands out the oldest idle
+/// object or a new copy; when full it hands out again the oldest object in use, so a pool never
+/// grows past its maximum and nothing is destroyed during a battle.
+/// </summary>
+public class CustomObjectPool
+{
+    /// <summary>Where a fresh copy first appears, out of view, before its taker places it.</summary>
+    public static readonly Vector3 SpawnPosition = new(0f, 10_000_000f, 0f);
+
+    readonly Queue<PoolObject> _entryQueue = new();
+    readonly List<PoolObject> _usingList = new();
+    readonly GameObject _prefab;
+    readonly int maxSize;
+    readonly bool usePoolLimit;
+
+    public CustomObjectPool(GameObject prefab, int MaxPoolSize, bool UseLimit)
+    {
+        _prefab = prefab;
+        // a maximum below 1 would leave nothing to hand out and nothing to recycle
+        maxSize = Math.Max(1, MaxPoolSize);
+        usePoolLimit = UseLimit;
+    }
+
+    public CustomObjectPool(PoolObjectManager.PoolInfo info)
+        : this(info.PoolObj!.GameObject, info.MaxPoolSize, info.UseLimit)
+    {
+    }
+
+    public int MaxSize => maxSize;
+    public bool UsePoolLimit => usePoolLimit;
+    public GameObject Prefab => _prefab;
+    /// <summary>Objects in use, oldest first.</summary>
+    public IReadOnlyList<PoolObject> UsingList => _usingList;
+    /// <summary>Idle objects, oldest first.</summary>
+    public IReadOnlyCollection<PoolObject> EntryQueue => _entryQueue;
+
+    /// <summary>An object now in use; null only when the template carries no pooled component.</summary>
+    public PoolObject? Get()
+    {
+        if (_usingList.Count < maxSize)
+        {
+            PoolObject? obj;
+            if (_entryQueue.Count > 0)
+            {
+                obj = _entryQueue.Dequeue();
+            }
+            else
+            {
+                var copy = GameObject.Instantiate(_prefab, SpawnPosition, 0f);
+                obj = copy.GetComponent<PoolObject>();
+                if (obj == null)
+                {
+                    EngineLog.Error("CustomObjectPool::Get - " + _prefab.Name + " has no PoolObject");
+                    GameObject.Destroy(copy);
+                    return null;
+                }
+                copy.SetActive(false);
+                obj.SetPool(this);
+            }
+            _usingList.Add(obj);
+            obj.OnTakeObject();
+            return obj;
+        }
+
+        // full: the oldest object in use starts over, switched off and on so its own steps run again
+        var oldest = _usingList[0];
+        oldest.GameObject.SetActive(false);
+        oldest.GameObject.SetActive(true);
+        _usingList.RemoveAt(0);
+        _usingList.Add(oldest);
+        return oldest;
+    }
+
+    public void Release(PoolObject obj)
+    {
+        if (!_usingList.Remove(obj))
+        {
+            EngineLog.Warning("CustomObjectPool::Release - " + obj.Name + " is not in using list");
+            return;
+        }
+        _entryQueue.Enqueue(obj);
+        obj.OnReleaseObject();
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var obj in _usingList.ToArray()) obj.ReleaseObject();
+        _usingList.Clear();
+    }
+
+    /// <summary>Gives everything back and destroys every instance; later gets make new ones.</summary>
+    public void ClearPool()
+    {
+        ReleaseAll();
+        while (_entryQueue.Count > 0) GameObject.Destroy(_entryQueue.Dequeue().GameObject);
+    }
+}

@@ -1,0 +1,70 @@
+using Newtonsoft.Json;
+using Orvane.Engine;
+
+/// <summary>
+/// How a build talks to the world: play type, build type, server addresses, the service key, the
+/// log level and flags. Kept as a data asset; the addresses, the key and the development game
+/// server's host can be overridden from the environment so no deployment has to edit the asset.
+/// </summary>
+public class BuildSettingData
+{
+    public enum BuildPlayType
+    {
+        Local = 0,
+        Dev = 1,
+        Live = 2,
+    }
+
+    /// <summary>Address of the asset in the catalog.</summary>
+    public const string Address = "settings/BuildSettingData";
+
+    public const string GameUrlVariable = "ORVANE_GAME_URL";
+    public const string LogUrlVariable = "ORVANE_LOG_URL";
+    public const string ServiceUrlVariable = "ORVANE_SERVICE_URL";
+    public const string ClientKeyVariable = "ORVANE_CLIENT_KEY";
+    public const string DevGameServerHostVariable = "ORVANE_DEV_GAME_HOST";
+
+    public BuildPlayType PlayType = BuildPlayType.Local;
+    public BuildType BuildType = BuildType.Dev;
+    public string GameUrl = "";
+    public string LogUrl = "";
+    public string NimbraServiceUrl = "";
+    public string NimbraServiceKey = "";
+    public bool IsDebugReporter;
+    public int LogLevel;
+    public bool IsDownloadAsset;
+    /// <summary>Host of the built-in development game server that Live builds start on.</summary>
+    public string DevGameServerHost = "";
+
+    /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
+    public static BuildSettingData? FromJson(string json, string source)
+    {
+        try
+        {
+            var data = JsonConvert.DeserializeObject<BuildSettingData>(json);
+            if (data == null) EngineLog.Error("[BuildSettingData] " + source + " is empty");
+            return data;
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error("[BuildSettingData] " + source + " is malformed: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Replaces each overridable text setting whose environment variable is set and not blank.</summary>
+    public void ApplyEnvironment(Func<string, string?>? read = null)
+    {
+        read ??= Environment.GetEnvironmentVariable;
+        GameUrl = Pick(read(GameUrlVariable), GameUrl);
+        LogUrl = Pick(read(LogUrlVariable), LogUrl);
+        NimbraServiceUrl = Pick(read(ServiceUrlVariable), NimbraServiceUrl);
+        NimbraServiceKey = Pick(read(ClientKeyVariable), NimbraServiceKey);
+        DevGameServerHost = Pick(read(DevGameServerHostVariable), DevGameServerHost);
+    }
+
+    static string Pick(string? over, string value) => string.IsNullOrWhiteSpace(over) ? value : over.Trim();
+
+    /// <summary>The development game server's base address: scheme "http", port 10000, path "/game/".</summary>
+    public string DevGameServerUrl => "http://" + DevGameServerHost + ":10000/game/";
+}

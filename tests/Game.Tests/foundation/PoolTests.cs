@@ -1,0 +1,177 @@
+using System.Numerics;
+using Orvane.Engine;
+using OrvaneGame.Util.ObjectPool;
+using Xunit;
+
+namespace Game.Tests.foundation;
+
+public class PoolTests
+{
+    /// <summary>Counts its take and enable steps, to tell a recycle from a fresh take.</summary>
+    public sealed class CountingObject : PoolObject
+    {
+        public int Takes, Enables;
+        public override void OnTakeObject() { Takes++; base.OnTakeObject(); }
+        protected override void OnEnable() => Enables++;
+    }
+
+    public sealed class OtherObject : PoolObject { }
+
+    static GameObject Template<T>(string name) where T : PoolObject, new()
+    {
+        var t = GameObject.CreateTemplate(name);
+        t.AddComponent<T>();
+        return t;
+    }
+
+    static HeadlessHost Boot()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("PoolTest", _ => new GameObject("root"));
+        host.Boot("PoolTest");
+        return host;
+    }
+
+    [Fact]
+    public void A_full_pool_hands_out_its_oldest_object_in_use_again_without_taking_it()
+    {
+        using var host = Boot();
+        var pool = new CustomObjectPool(Template<CountingObject>("counting"), 2, false);
+        var a = (CountingObject)pool.Get()!;
+        Assert.True(a.GameObject.ActiveSelf);
+        Assert.Same(pool, a.Pool);
+        Assert.Equal(CustomObjectPool.SpawnPosition, a.Transform.Position);
+        var b = pool.Get()!;
+        a.Transform.Position = new Vector3(5, 6, 0);
+        int enables = a.Enables;
+
+        var again = pool.Get();
+        Assert.Same(a, again);
+        Assert.Equal(new PoolObject[] { b, a }, pool.UsingList);
+        Assert.Equal(1, a.Takes);
+        Assert.Equal(enables + 1, a.Enables); // switched off and on again
+        Assert.Equal(new Vector3(5, 6, 0), a.Transform.Position);
+        Assert.Empty(pool.EntryQueue);
+    }
+
+    [Fact]
+    public void Released_objects_are_parked_reused_first_and_a_second_release_only_warns()
+    {
+        using var host = Boot();
+        using var log = new LogCapture();
+        var pool = new CustomObjectPool(Template<CountingObject>("parked"), 5, false);
+        var a = pool.Get()!;
+        var b = pool.Get()!;
+        a.ReleaseObject();
+        Assert.False(a.GameObject.ActiveSelf);
+        Assert.False(a.IsActive);
+        Assert.Equal(PoolObject.ParkedPosition, a.Transform.Position);
+        Assert.Equal(new[] { a }, pool.EntryQueue);
+
+        pool.Release(a);
+        Assert.Equal(1, log.Count("CustomObjectPool::Release - " + a.Name + " is not in using list"));
+        Assert.Equal(new[] { a }, pool.EntryQueue);
+        Assert.Equal(new[] { b }, pool.UsingList);
+
+        Assert.Same(a, pool.Get());
+        Assert.True(a.GameObject.ActiveSelf && a.IsActive);
+    }
+
+    [Fact]
+    public void ReleaseAll_parks_everything_and_ClearPool_destroys_every_instance()
+    {
+        using var host = Boot();
+        var pool = new CustomObjectPool(Template<CountingObject>("many"), 10, false);
+        var taken = Enumerable.Range(0, 5).Select(_ => pool.Get()!).ToList();
+        pool.ReleaseAll();
+        Assert.Empty(pool.UsingList);
+        Assert.Equal(taken, pool.EntryQueue);
+        Assert.All(taken, o => Assert.False(o.GameObject.ActiveSelf));
+        Assert.All(taken, o => Assert.Equal(PoolObject.ParkedPosition, o.Transform.Position));
+
+        var all = Enumerable.Range(0, 5).Select(_ => pool.Get()!).ToList();
+        all[0].ReleaseObject(); all[1].ReleaseObject(); all[2].ReleaseObject(); // three idle, two in use
+        pool.ClearPool();
+        host.Step();
+        Assert.Empty(pool.UsingList);
+        Assert.Empty(pool.EntryQueue);
+        Assert.All(all, o => Assert.True(o.GameObject == null));
+
+        var fresh = pool.Get();
+        Assert.DoesNotContain(fresh, all);
+    }
+
+    [Fact]
+    public void Registry_builds_from_pooling_data_and_copes_with_bad_entries()
+    {
+        Templates.Register("test_hit", () => Template<CountingObject>("test_hit"));
+        Templates.Register("test_other", () => Template<OtherObject>("test_other"));
+        var data = PoolingData.FromJson("""
+            { "_poolInfoList": [
+              { "Key": "fx_hit", "Template": "test_hit", "MaxPoolSize": 3 },
+              { "Key": "fx_hit", "Template": "test_other", "MaxPoolSize": 9 },
+              { "Key": "laser", "Template": "test_other" },
+              { "Key": "ghost", "Template": "never_registered" }
+            ] }
+            """, "test")!;
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        GameObject? parent = null;
+        SceneManager.Register("Battle", _ =>
+        {
+            parent = new GameObject("parent");
+            parent.Transform.Position = new Vector3(100, 200, 0);
+            new GameObject("Pools").AddComponent<PoolObjectManager>(m => m._poolingData = data);
+        });
+        host.Boot("Battle");
+
+        Assert.True(log.Has("PoolObjectManager::Init Complete!!"));
+        Assert.True(log.Has("never_registered"));
+        Assert.True(log.Has("InitPool - ghost :: poolInfo.PoolObj is null"));
+        Assert.False(PoolObjectManager.IsExistPool("ghost"));
+        Assert.Equal(3, PoolObjectManager.GetPool("fx_hit")!.MaxSize); // the first entry of a key wins
+        Assert.Equal(100, PoolObjectManager.GetPool("laser")!.MaxSize);
+
+        var hit = PoolObjectManager.Get<CountingObject>("fx_hit", parent!.Transform)!;
+        hit.Transform.LocalPosition = new Vector3(1, 2, 3);
+        hit.Transform.LocalScale = new Vector3(2, 2, 2);
+        PoolObjectManager.Get("fx_hit", parent.Transform);
+        PoolObjectManager.Get("fx_hit", parent.Transform);
+        var recycled = PoolObjectManager.Get("fx_hit", parent.Transform);
+        Assert.Same(hit, recycled);
+        Assert.Equal(Vector3.Zero, hit.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, hit.Transform.LocalScale);
+        Assert.Equal(new Vector3(100, 200, 0), hit.Transform.Position);
+
+        Assert.Null(PoolObjectManager.Get<CountingObject>("laser", parent.Transform));
+        Assert.Single(PoolObjectManager.GetPool("laser")!.UsingList); // the wrong kind stays taken
+
+        Assert.Null(PoolObjectManager.Get("nope", parent.Transform));
+        Assert.True(log.Has("[ObjectPoolManager] Get {0} is not registered key\tnope"));
+        PoolObjectManager.Release("nope", hit);
+        Assert.True(log.Has("[ObjectPoolManager] Release {0} is not registered key\tnope"));
+    }
+
+    [Fact]
+    public void Shipped_pooling_data_names_every_battle_pool()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "pooling", "PoolingData.json");
+        var data = PoolingData.FromJson(File.ReadAllText(path), path)!;
+        string[] keys =
+        {
+            "fx_attack_bullet", "fx_attack_bullet_sub", "laser", "laser_green", "laser_sub", "fx_attack_grenade",
+            "quick_shot", "fx_explosion", "fx_hit", "fx_grenade_hit", "fx_burn", "fx_poison", "fx_stun", "dmg_text",
+        };
+        Assert.Equal(keys.Order(), data._poolInfoList.Select(e => e.Key).Order());
+        Assert.All(data._poolInfoList, e => Assert.False(string.IsNullOrEmpty(e.Template)));
+        Assert.All(data._poolInfoList, e => Assert.True(e.MaxPoolSize >= 1));
+    }
+
+    [Fact]
+    public void Malformed_pooling_data_is_reported_with_its_source()
+    {
+        using var log = new LogCapture();
+        Assert.Null(PoolingData.FromJson("{ \"_poolInfoList\": [ { \"Key\": ", "assets/pooling/broken.json"));
+        Assert.True(log.Has("[PoolingData] assets/pooling/broken.json is malformed"));
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using Orvane.Engine;
+using OrvaneGame.Game;
+using OrvaneGame.Util;
+using Xunit;
+
+namespace Game.Tests.foundation;
+
+public class SettingTests
+{
+    static BuildSettingData Data(int playType, BuildType buildType = BuildType.OneStore) => new()
+    {
+        PlayType = (BuildSettingData.BuildPlayType)playType,
+        BuildType = buildType,
+        GameUrl = "http://game.test/",
+        LogUrl = "http://log.test/",
+        NimbraServiceUrl = "http://service.test/",
+        NimbraServiceKey = "key-123",
+        DevGameServerHost = "dev.test",
+        IsDebugReporter = true,
+        IsDownloadAsset = true,
+        LogLevel = 2,
+    };
+
+    static Setting Init(HeadlessHost host, BuildSettingData data)
+    {
+        SceneManager.Register("SettingTest", _ => new GameObject("Setting").AddComponent<Setting>(s => s._buildSettingData = data));
+        host.Boot("SettingTest");
+        var s = Setting.Instance!;
+        int saved = Log.LogLevel;
+        s.Init();
+        Log.LogLevel = saved;
+        return s;
+    }
+
+    // play type, IsLive, IsDebugReporter, GameUrl, LogUrl, BuildType, IsDownloadAsset, service type, provider
+    [Theory]
+    [InlineData(0, false, false, "http://game.test/", "", BuildType.Dev, false, NimbraServiceType.Dev, "googleplay")]
+    [InlineData(1, false, true, "http://game.test/", "http://log.test/", BuildType.Dev, true, NimbraServiceType.Dev, "googleplay")]
+    [InlineData(2, true, false, "http://dev.test:10000/game/", "http://log.test/", BuildType.OneStore, true, NimbraServiceType.Live, "onestore")]
+    [InlineData(7, false, true, "http://game.test/", "http://log.test/", BuildType.Dev, true, NimbraServiceType.Dev, "googleplay")]
+    public void Each_play_type_settles_its_own_variant(int playType, bool live, bool debugReporter, string gameUrl, string logUrl,
+        BuildType buildType, bool download, NimbraServiceType service, string provider)
+    {
+        using var host = new HeadlessHost();
+        var s = Init(host, Data(playType));
+        Assert.Equal((live, debugReporter, gameUrl, logUrl, buildType, download, service, provider),
+            (s.IsLive, s.IsDebugReporter, s.GameUrl, s.LogUrl, s.BuildType, s.IsDownloadAsset, s.NimbraServiceType, s.Provider));
+        Assert.Equal("http://service.test/", s.NimbraServiceUrl);
+        Assert.Equal("key-123", s.NimbraServiceKey);
+        Assert.Equal("aos", s.DeviceType);
+        Assert.NotNull(s.CustomCultureInfo);
+        Assert.NotSame(CultureInfo.CurrentCulture, s.CustomCultureInfo);
+
+        s.SetLiveGameUrl("http://other.test/");
+        Assert.Equal(live ? "http://other.test/" : gameUrl, s.GameUrl);
+    }
+
+    [Fact]
+    public void Init_copies_the_log_level_and_fails_without_the_asset()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("NoAsset", _ => new GameObject("Setting").AddComponent<Setting>());
+        host.Boot("NoAsset");
+        Assert.Throws<InvalidOperationException>(() => Setting.Instance!.Init());
+
+        int saved = Log.LogLevel;
+        try
+        {
+            Setting.Instance!._buildSettingData = Data(0);
+            Setting.Instance.Init();
+            Assert.Equal(2, Log.LogLevel);
+        }
+        finally { Log.LogLevel = saved; }
+    }
+
+    [Fact]
+    public void Login_lists_leave_out_the_unset_network_and_country()
+    {
+        using var host = new HeadlessHost();
+        var s = Init(host, Data(2));
+
+        var game = Pairs(s.GetParamForGameLogin());
+        Assert.Equal(new[] { "device_uid", "device_type", "provider", "version", "lang_user", "lang_device", "culture",
+            "extra1", "extra2", "extra3", "extra4", "extra5", "build_type" }, game.Keys);
+        Assert.Equal(s.Uid, game["device_uid"]);
+        Assert.Equal("onestore", game["provider"]);
+        Assert.Equal(game["lang_user"], game["lang_device"]);
+        Assert.Equal(CultureInfo.CurrentCulture.Name, game["culture"]);
+        Assert.Equal(1, game["build_type"]);
+        Assert.DoesNotContain(' ', (string)game["extra2"]); // escaped
+
+        var service = Pairs(s.GetParamForNimbraServiceLogin());
+        Assert.Equal(new[] { "client_key", "device_uid", "provider", "version", "locale",
+            "extra1", "extra2", "extra3", "extra4", "extra5", "build_type" }, service.Keys);
+        Assert.Equal("key-123", service["client_key"]);
+        Assert.Equal(game["lang_user"], service["locale"]);
+    }
+
+    static Dictionary<string, object> Pairs(object?[] list)
+    {
+        Assert.True(list.Length % 2 == 0);
+        var d = new Dictionary<string, object>();
+        for (int i = 0; i < list.Length; i += 2) if (list[i + 1] != null) d.Add((string)list[i]!, list[i + 1]!);
+        return d;
+    }
+
+    [Fact]
+    public void Device_identity_is_stable_salted_and_the_locale_maps_to_a_language()
+    {
+        string uid = DeviceInfo.DeviceUniqueIdentifier;
+        Assert.Equal(uid, DeviceInfo.DeviceUniqueIdentifier);
+        Assert.Matches("^[0-9a-f]{40}$", uid);
+        Assert.NotEqual(DeviceInfo.MakeUid("machine", "alice"), DeviceInfo.MakeUid("machine", "bob"));
+        if (File.Exists("/etc/machine-id")) Assert.DoesNotContain(File.ReadAllText("/etc/machine-id").Trim(), uid);
+        Assert.False(string.IsNullOrWhiteSpace(DeviceInfo.DeviceModel));
+        Assert.False(string.IsNullOrWhiteSpace(DeviceInfo.OperatingSystem));
+        Assert.True(DeviceInfo.SystemMemorySize > 0);
+
+        Assert.Equal(SystemLanguage.Korean, DeviceInfo.MapLanguage(new CultureInfo("ko-KR")));
+        Assert.Equal(SystemLanguage.ChineseTraditional, DeviceInfo.MapLanguage(new CultureInfo("zh-TW")));
+        Assert.Equal(SystemLanguage.ChineseSimplified, DeviceInfo.MapLanguage(new CultureInfo("zh-CN")));
+        Assert.Equal(SystemLanguage.English, DeviceInfo.MapLanguage(CultureInfo.InvariantCulture));
+        Assert.Equal(SystemLanguage.Unknown, DeviceInfo.MapLanguage(new CultureInfo("sw-KE")));
+    }
+
+    [Fact]
+    public void Shipped_build_settings_are_local_and_the_environment_overrides_hosts_and_key()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "settings", "BuildSettingData.json");
+        var data = BuildSettingData.FromJson(File.ReadAllText(path), path)!;
+        Assert.Equal(BuildSettingData.BuildPlayType.Local, data.PlayType);
+        Assert.False(string.IsNullOrEmpty(data.NimbraServiceKey));
+
+        var env = new Dictionary<string, string>
+        {
+            [BuildSettingData.ClientKeyVariable] = "from-env",
+            [BuildSettingData.DevGameServerHostVariable] = "10.0.0.5",
+            [BuildSettingData.LogUrlVariable] = "  ",
+        };
+        string logUrl = data.LogUrl;
+        data.ApplyEnvironment(k => env.GetValueOrDefault(k));
+        Assert.Equal("from-env", data.NimbraServiceKey);
+        Assert.Equal("http://10.0.0.5:10000/game/", data.DevGameServerUrl);
+        Assert.Equal(logUrl, data.LogUrl); // blank does not override
+
+        using var log = new LogCapture();
+        Assert.Null(BuildSettingData.FromJson("{ \"PlayType\": ", "broken.json"));
+        Assert.True(log.Has("[BuildSettingData] broken.json is malformed"));
+    }
+}
