@@ -7,10 +7,10 @@ namespace Engine.Tests.physics;
 /// <summary>Builds colliders from short descriptions: "c p=0,0 r=0.5" or "b p=0,0 s=2,1 a=30 off=1,0 scale=2,1".</summary>
 internal static class PhysicsFixture
 {
-    public static Collider2D Make(string spec, string? name = null, int layer = 0, bool trigger = false)
+    public static Collider2D Make(string shape, string? name = null, int layer = 0, bool trigger = false)
     {
-        var parts = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var go = new GameObject(name ?? spec) { Layer = layer };
+        var parts = shape.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var go = new GameObject(name ?? shape) { Layer = layer };
         Vector2 p = default, size = Vector2.One, off = default, scale = Vector2.One;
         float r = 0.5f, angle = 0;
         foreach (var kv in parts.Skip(1))
