@@ -57,6 +57,47 @@ public class SettingTests
     }
 
     [Fact]
+    public void The_start_sequence_loads_the_build_settings_through_the_catalog_and_draws_a_session()
+    {
+        using var host = new HeadlessHost(seed: 5);
+        SceneManager.Register("Boot", _ =>
+        {
+            new GameObject("Setting").AddComponent<Setting>();
+            new GameObject("StartMain").AddComponent<StartMain>();
+        });
+        host.Boot("Boot");
+        int saved = Log.LogLevel;
+        try
+        {
+            Assert.True(host.StepUntil(() => StartMain.Instance!.IsStartSequenceDone, 10));
+        }
+        finally { Log.LogLevel = saved; }
+        var s = Setting.Instance!;
+        Assert.Equal(BuildSettingData.BuildPlayType.Local, s._buildSettingData!.PlayType);
+        Assert.False(s.IsLive);
+        Assert.Equal("", s.LogUrl);
+        Assert.InRange(StartMain.Instance!.Session, 1, 99999);
+    }
+
+    [Fact]
+    public void A_missing_build_settings_asset_ends_the_start_sequence_with_a_logged_error()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        SceneManager.Register("Boot", _ =>
+        {
+            new GameObject("Setting").AddComponent<Setting>(s => s._buildSettingAddress = "settings/Nope");
+            new GameObject("StartMain").AddComponent<StartMain>();
+        });
+        host.Boot("Boot");
+        host.Step(5);
+        Assert.False(StartMain.Instance!.IsStartSequenceDone);
+        Assert.Equal(0, StartMain.Instance.Session);
+        Assert.True(log.Has("settings/Nope"));
+        Assert.True(log.Has("the build settings asset is missing"));
+    }
+
+    [Fact]
     public void Init_copies_the_log_level_and_fails_without_the_asset()
     {
         using var host = new HeadlessHost();
@@ -138,11 +179,11 @@ public class SettingTests
             [BuildSettingData.DevGameServerHostVariable] = "10.0.0.5",
             [BuildSettingData.LogUrlVariable] = "  ",
         };
-        string logUrl = data.LogUrl;
-        data.ApplyEnvironment(k => env.GetValueOrDefault(k));
-        Assert.Equal("from-env", data.NimbraServiceKey);
-        Assert.Equal("http://10.0.0.5:10000/game/", data.DevGameServerUrl);
-        Assert.Equal(logUrl, data.LogUrl); // blank does not override
+        var over = data.WithEnvironment(k => env.GetValueOrDefault(k));
+        Assert.Equal("from-env", over.NimbraServiceKey);
+        Assert.Equal("http://10.0.0.5:10000/game/", over.DevGameServerUrl);
+        Assert.Equal(data.LogUrl, over.LogUrl); // blank does not override
+        Assert.NotEqual("from-env", data.NimbraServiceKey); // the shipped asset is left as it was
 
         using var log = new LogCapture();
         Assert.Null(BuildSettingData.FromJson("{ \"PlayType\": ", "broken.json"));

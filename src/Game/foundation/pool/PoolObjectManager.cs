@@ -64,8 +64,9 @@ public class PoolObjectManager : Component
         Instance = this;
         _infoDict = new Dictionary<string, PoolInfo>();
         _poolDic = new Dictionary<string, CustomObjectPool>();
-        if (_poolingData?._poolInfoList != null)
-            foreach (var info in _poolingData._poolInfoList) InitPool(info);
+        var data = _poolingData ?? PoolingData.Shared;
+        if (data == null) EngineLog.Error("[ObjectPoolManager] no pooling data: no pool is registered");
+        else foreach (var info in data._poolInfoList) InitPool(info);
         EngineLog.Warning("PoolObjectManager::Init Complete!!");
     }
 

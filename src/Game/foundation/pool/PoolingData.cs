@@ -14,6 +14,23 @@ public class PoolingData
     /// <summary>Address of the battle's pooling data in the asset catalog.</summary>
     public const string Address = "pooling/PoolingData";
 
+    /// <summary>The shipped pooling data once <see cref="Preload"/> has loaded it; registries without data of their own use it.</summary>
+    public static PoolingData? Shared { get; private set; }
+
+    /// <summary>Starts loading the shipped pooling data into <see cref="Shared"/> (the boot scene does, well before any battle).</summary>
+    public static void Preload()
+    {
+        if (Shared != null) return;
+        var op = Assets.LoadAsync<PoolingData>(Address);
+        op.Completed += o =>
+        {
+            if (o.Result == null) return; // the catalog has logged why
+            o.Result._poolInfoList ??= new List<PoolObjectManager.PoolInfo>();
+            o.Result._poolInfoList.RemoveAll(e => e == null);
+            Shared = o.Result;
+        };
+    }
+
     /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
     public static PoolingData? FromJson(string json, string source)
     {

@@ -63,6 +63,14 @@ public class BuildSettingData
         DevGameServerHost = Pick(read(DevGameServerHostVariable), DevGameServerHost);
     }
 
+    /// <summary>A copy with the environment's overrides; the loaded asset itself stays as shipped.</summary>
+    public BuildSettingData WithEnvironment(Func<string, string?>? read = null)
+    {
+        var copy = (BuildSettingData)MemberwiseClone();
+        copy.ApplyEnvironment(read);
+        return copy;
+    }
+
     static string Pick(string? over, string value) => string.IsNullOrWhiteSpace(over) ? value : over.Trim();
 
     /// <summary>The development game server's base address: scheme "http", port 10000, path "/game/".</summary>

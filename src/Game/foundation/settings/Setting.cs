@@ -10,8 +10,9 @@ namespace OrvaneGame.Game;
 /// </summary>
 public class Setting : OrvaneGame.Util.Singleton<Setting>
 {
-    /// <summary>The build settings asset, placed by the boot scene.</summary>
+    /// <summary>The build settings asset; when the boot scene leaves it unset it is loaded from <see cref="_buildSettingAddress"/>.</summary>
     public BuildSettingData? _buildSettingData;
+    public string _buildSettingAddress = BuildSettingData.Address;
 
     public BuildType BuildType { get; set; }
     public string GameUrl { get; set; } = "";
@@ -32,6 +33,18 @@ public class Setting : OrvaneGame.Util.Singleton<Setting>
     public string? CountryInfo { get; set; }
 
     BuildSettingData Data => _buildSettingData ?? throw new InvalidOperationException("[Setting] the build settings asset is missing");
+
+    /// <summary>
+    /// Loads the build settings from the catalog, with the environment's overrides, unless they are set
+    /// already. A failed load leaves them unset (the catalog logs why), so <see cref="Init"/> then fails.
+    /// </summary>
+    public async Task LoadBuildSettingData()
+    {
+        if (_buildSettingData != null) return;
+        var op = Assets.LoadAsync<BuildSettingData>(_buildSettingAddress);
+        var data = await op.WaitForCompletion();
+        if (data != null) _buildSettingData = data.WithEnvironment();
+    }
 
     public void Init()
     {

@@ -42,6 +42,7 @@ public class StartMain : OrvaneGame.Util.Singleton<StartMain>
     async Task StartSequence()
     {
         var setting = Setting.Instance ?? throw new InvalidOperationException("[StartMain] no Setting in the boot scene");
+        await setting.LoadBuildSettingData();
         setting.Init();
         Session = Rng.Range(1, 100000);
         await StartManager.SocialPlatformFlow();
