@@ -1,25 +1,58 @@
+using System.Numerics;
+
 namespace Orvane.Engine;
 
-/// <summary>Collects what is visible and draws the world by depth, then the UI canvases.</summary>
+/// <summary>
+/// Collects what is visible and draws the world by depth (larger z first, then sorting order, then
+/// registration), then the UI canvases in order. A steady frame allocates nothing: the draw list and the
+/// sort buffers are kept and reused, and the sort is a hand-written merge sort.
+/// </summary>
 public static class RenderSystem
 {
+    struct Item
+    {
+        public float Z;
+        public int Order;
+        public int Registration;
+        public Renderer R;
+    }
+
     static readonly List<Renderer?> Renderers = new(1024);
+    static readonly List<Camera> Cameras = new(2);
     static int _holes, _registrations;
+    static Item[] _items = new Item[1024], _scratch = new Item[1024];
+    static readonly Camera2D DefaultCamera = new();
+    static readonly Func<Vector2, Vector3> PointerToWorld = p => MainCamera.ScreenToWorld(p);
 
     public static DrawContext Context { get; } = new();
 
-    /// <summary>The main camera used for world drawing and pointer mapping.</summary>
+    static RenderSystem() => Input.ScreenToWorld = PointerToWorld;
+
+    /// <summary>The projection used for world drawing and pointer mapping: the main <see cref="Camera"/>'s, else a default one.</summary>
     public static Camera2D MainCamera
     {
-        get => Context.Camera;
+        get
+        {
+            var main = MainCameraComponent;
+            if (main != null) Context.Camera = main.View;
+            return Context.Camera;
+        }
         set => Context.Camera = value;
     }
+
+    internal static Camera? MainCameraComponent => Cameras.Count > 0 ? Cameras[0] : null;
 
     public static IDrawBackend Backend
     {
         get => Context.Backend;
         set => Context.Backend = value;
     }
+
+    /// <summary>Colour the host clears the frame to: the main camera's background.</summary>
+    public static Color ClearColor => MainCameraComponent?.BackgroundColor ?? Color.FromBytes(30, 34, 48);
+
+    /// <summary>Renderers currently registered (enabled on active objects).</summary>
+    public static int Count => Renderers.Count - _holes;
 
     internal static void Add(Renderer r)
     {
@@ -37,20 +70,106 @@ public static class RenderSystem
         _holes++;
     }
 
-    internal static int Count => Renderers.Count - _holes;
+    internal static void AddCamera(Camera c)
+    {
+        if (!Cameras.Contains(c)) Cameras.Add(c);
+    }
+
+    internal static void RemoveCamera(Camera c) => Cameras.Remove(c);
 
     internal static void Draw()
     {
-        // filled in by the rendering layer: sort by depth and draw, then the UI canvases
+        var cam = MainCamera; // syncs the main camera with its transform
+        Context.Camera = cam;
+        if (_holes > 0) Compact();
+        int n = Renderers.Count;
+        if (_items.Length < n)
+        {
+            int cap = Math.Max(n, _items.Length * 2);
+            _items = new Item[cap];
+            _scratch = new Item[cap];
+        }
+        var items = _items;
+        bool sorted = true;
+        for (int i = 0; i < n; i++)
+        {
+            var r = Renderers[i]!;
+            ref var it = ref items[i];
+            it.R = r;
+            it.Z = r.Transform.Position.Z;
+            it.Order = r.SortingOrder;
+            it.Registration = r._registration;
+            if (sorted && i > 0 && Compare(in items[i - 1], in it) > 0) sorted = false;
+        }
+        if (!sorted) MergeSort(items, _scratch, n);
+        for (int i = 0; i < n; i++)
+        {
+            var r = items[i].R;
+            items[i].R = null!;
+            if (r._renderIdx < 0) continue; // switched off by an earlier renderer this frame
+            try { r.Draw(Context); }
+            catch (Exception e)
+            {
+                if (!r._drawFailed) { r._drawFailed = true; EngineLog.Exception(e, r); }
+            }
+        }
+        UiSystem.Draw(Context.Backend);
+    }
+
+    static int Compare(in Item a, in Item b)
+    {
+        if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
+        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+        return a.Registration.CompareTo(b.Registration);
+    }
+
+    /// <summary>Bottom-up merge sort; the keys are unique, so any correct sort gives the same order.</summary>
+    static void MergeSort(Item[] a, Item[] tmp, int n)
+    {
+        var src = a;
+        var dst = tmp;
+        for (int width = 1; width < n; width *= 2)
+        {
+            for (int lo = 0; lo < n; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi) dst[k++] = Compare(in src[i], in src[j]) <= 0 ? src[i++] : src[j++];
+                while (i < mid) dst[k++] = src[i++];
+                while (j < hi) dst[k++] = src[j++];
+            }
+            (src, dst) = (dst, src);
+        }
+        if (!ReferenceEquals(src, a)) Array.Copy(src, a, n);
+        Array.Clear(tmp, 0, n);
+    }
+
+    static void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < Renderers.Count; r++)
+        {
+            var x = Renderers[r];
+            if (x is null) continue;
+            x._renderIdx = w;
+            Renderers[w++] = x;
+        }
+        Renderers.RemoveRange(w, Renderers.Count - w);
+        _holes = 0;
     }
 
     internal static void Reset()
     {
         foreach (var r in Renderers) if (r is not null) r._renderIdx = -1;
         Renderers.Clear();
+        Cameras.Clear();
         _holes = 0;
         _registrations = 0;
+        Array.Clear(_items);
         Context.Backend = NullDrawBackend.Instance;
-        Context.Camera = new Camera2D();
+        Context.Camera = DefaultCamera;
+        DefaultCamera.Position = new Vector3(0, 0, -10);
+        DefaultCamera.HalfHeight = 9.6f;
+        Input.ScreenToWorld = PointerToWorld;
     }
 }

@@ -16,6 +16,7 @@ public abstract class Renderer : Component, IColored
 
     internal int _renderIdx = -1;
     internal int _registration;
+    internal bool _drawFailed;
 
     protected internal override void OnEnable() => RenderSystem.Add(this);
     protected internal override void OnDisable() => RenderSystem.Remove(this);

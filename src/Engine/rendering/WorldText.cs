@@ -1,0 +1,34 @@
+namespace Orvane.Engine;
+
+/// <summary>Text placed in the world (damage numbers, labels), aligned around its object's position.</summary>
+public class WorldText : Renderer
+{
+    [SerializeField] string _text = "";
+    /// <summary>Line height in world units.</summary>
+    public float FontSize = 0.5f;
+    public Color OutlineColor = Color.Black;
+    /// <summary>Outline thickness in world units; 0 draws none.</summary>
+    public float OutlineWidth;
+    public TextAlignment Alignment = TextAlignment.Center;
+    public FontStyle Style;
+    /// <summary>Distance between line tops as a multiple of the font size.</summary>
+    public float LineSpacing = 1.1f;
+
+    [NonSerialized] readonly TextLayout _layout = new();
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>The cached lines (their builds count re-layouts).</summary>
+    public TextLayout Layout => _layout;
+
+    public override void Draw(DrawContext ctx)
+    {
+        var t = Transform;
+        float size = ctx.Scale(FontSize * MathF.Abs(t.LossyScale.Y));
+        if (size <= 0.5f) return;
+        _layout.Update(ctx.Backend, _text, Style, size, 0);
+        var p = ctx.WorldToScreen(t.Position);
+        _layout.Draw(ctx.Backend, new RectF(p.X, p.Y, 0, 0), Alignment, size, LineSpacing, Color, OutlineColor,
+            ctx.Scale(OutlineWidth), Style);
+    }
+}

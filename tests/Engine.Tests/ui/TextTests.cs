@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Tests.rendering;
+using Orvane.Engine;
+using Xunit;
+
+namespace Engine.Tests.ui;
+
+public class TextTests
+{
+    [Fact]
+    public void An_unchanged_text_is_laid_out_once_and_redrawn_from_the_cache()
+    {
+        using var host = new HeadlessHost();
+        var rec = new RecordingBackend();
+        Text label = null!;
+        SceneManager.Register("S", _ =>
+        {
+            var c = new GameObject("canvas");
+            c.AddComponent<Canvas>();
+            var go = new GameObject("label", c.Transform);
+            go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(600, 100));
+            label = go.AddComponent<Text>(t => { t.Value = "Score 10"; t.FontSize = 40; });
+        });
+        host.Boot("S");
+        RenderSystem.Backend = rec;
+        host.Step(5);
+        var run = label.Layout.Line(0);
+        Assert.Equal(1, label.Layout.Builds);
+
+        label.Value = "Score " + 10; // equal text, new string: no re-encoding
+        label.Transform.LocalScale = new Vector3(2, 2, 1); // a pop tween: no re-encoding either
+        host.Step(5);
+        Assert.Equal(1, label.Layout.Builds);
+        Assert.Same(run, label.Layout.Line(0));
+
+        label.Value = "Score 11";
+        host.Step();
+        Assert.Equal(2, label.Layout.Builds);
+        Assert.Equal("Score 11", rec.Texts[^1]);
+    }
+
+    [Fact]
+    public void Wrapped_text_breaks_at_spaces_and_aligns_each_line()
+    {
+        using var host = new HeadlessHost();
+        var rec = new RecordingBackend(); // every character is half the font size wide
+        SceneManager.Register("S", _ =>
+        {
+            var c = new GameObject("canvas");
+            c.AddComponent<Canvas>();
+            var go = new GameObject("label", c.Transform);
+            go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(200, 200)); // 10 characters at size 40
+            go.AddComponent<Text>(t => { t.Value = "Not enough AP.\nok"; t.FontSize = 40; t.Wrap = true; t.Alignment = TextAlignment.Top; t.LineSpacing = 1; });
+        });
+        host.Boot("S");
+        RenderSystem.Backend = rec;
+        host.Step();
+        Assert.Equal(new[] { "Not enough", "AP.", "ok" }, rec.Texts);
+        // centred lines, stacked from the top of the box (440, 860)
+        var tops = rec.Calls.Select(c => c.At).ToArray();
+        Assert.Equal(new Vector2(440, 860), tops[0]);
+        Assert.Equal(new Vector2(540 - 30, 900), tops[1]);
+        Assert.Equal(new Vector2(540 - 20, 940), tops[2]);
+    }
+}
