@@ -1,0 +1,83 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// A live instance of a <see cref="SkeletonData"/>: bones and slots with their current pose, a tint and a
+/// horizontal flip. The pose is computed lazily: advancing an animation only marks it stale, and it is
+/// rebuilt (setup pose, then every track of its animation state, then bone transforms) when something
+/// draws it or reads a bone's world values, so skeletons that nobody looks at cost nothing to pose.
+/// </summary>
+public sealed class Skeleton
+{
+    public SkeletonData Data { get; }
+    public Bone[] Bones { get; }
+    /// <summary>Slots in draw order.</summary>
+    public Slot[] Slots { get; }
+    /// <summary>Tint: multiplies every slot's colour.</summary>
+    public Color Color = Color.White;
+    /// <summary>Mirror the skeleton about its origin's vertical axis.</summary>
+    public bool FlipX;
+
+    internal AnimationState? _driver;
+    bool _stale = true;
+
+    public Skeleton(SkeletonData data)
+    {
+        Data = data;
+        Bones = new Bone[data._bones.Length];
+        for (int i = 0; i < Bones.Length; i++)
+        {
+            var bd = data._bones[i];
+            Bones[i] = new Bone(bd, this, bd.Parent == null ? null : Bones[bd.Parent.Index]);
+        }
+        Slots = new Slot[data._slots.Length];
+        for (int i = 0; i < Slots.Length; i++) Slots[i] = new Slot(data._slots[i], Bones[data._slots[i].Bone.Index]);
+    }
+
+    public Bone? FindBone(string name)
+    {
+        var d = Data.FindBone(name);
+        return d == null ? null : Bones[d.Index];
+    }
+
+    public Slot? FindSlot(string name)
+    {
+        var d = Data.FindSlot(name);
+        return d == null ? null : Slots[d.Index];
+    }
+
+    public void SetToSetupPose()
+    {
+        var bones = Bones;
+        for (int i = 0; i < bones.Length; i++) bones[i].SetToSetupPose();
+        var slots = Slots;
+        for (int i = 0; i < slots.Length; i++) slots[i].Color = slots[i].Data.Color;
+        _stale = true;
+    }
+
+    /// <summary>Marks the pose stale so it is rebuilt on next use.</summary>
+    public void Invalidate() => _stale = true;
+
+    /// <summary>Brings the pose and bone transforms up to date (cheap when nothing changed).</summary>
+    public void UpdatePose()
+    {
+        if (!_stale) return;
+        _stale = false;
+        if (_driver != null)
+        {
+            SetToSetupPoseRaw();
+            _driver.Apply(this);
+        }
+        var bones = Bones;
+        for (int i = 0; i < bones.Length; i++) bones[i].UpdateWorld();
+    }
+
+    void SetToSetupPoseRaw()
+    {
+        var bones = Bones;
+        for (int i = 0; i < bones.Length; i++) bones[i].SetToSetupPose();
+        var slots = Slots;
+        for (int i = 0; i < slots.Length; i++) slots[i].Color = slots[i].Data.Color;
+    }
+
+    public override string ToString() => $"Skeleton({Data.Name})";
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Orvane.Engine;
+
+/// <summary>Turns a posed skeleton's slots into backend shapes: skeleton space to world to screen, one affine map per slot.</summary>
+internal static class SkeletonDrawer
+{
+    [ThreadStatic] static Vector2[]? _scratch;
+
+    struct Affine
+    {
+        public float A, B, C, D, X, Y; // x' = A x + B y + X ; y' = C x + D y + Y
+
+        public readonly Vector2 Apply(float x, float y) => new(A * x + B * y + X, C * x + D * y + Y);
+        public readonly Vector2 Apply(Vector2 p) => Apply(p.X, p.Y);
+        public readonly float Det => A * D - B * C;
+    }
+
+    public static void Draw(Skeleton sk, DrawContext ctx, Vector3 pos, float angleDeg, Vector3 scale, Color rendererTint)
+    {
+        var cam = ctx.Camera;
+        float ppu = cam.PixelsPerUnit;
+        float r = angleDeg * (MathF.PI / 180f);
+        float cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float sx = sk.FlipX ? -scale.X : scale.X, sy = scale.Y;
+        // skeleton space -> world (object rotation and scale) -> screen (y down)
+        var m = new Affine
+        {
+            A = cos * sx * ppu, B = -sin * sy * ppu,
+            C = -sin * sx * ppu, D = -cos * sy * ppu,
+            X = cam.ScreenSize.X / 2 + (pos.X - cam.Position.X) * ppu,
+            Y = cam.ScreenSize.Y / 2 - (pos.Y - cam.Position.Y) * ppu,
+        };
+        var tint = sk.Color * rendererTint;
+        var backend = ctx.Backend;
+        var slots = sk.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            var at = slot.Data.Attachment;
+            if (at == null) continue;
+            var slotTint = tint * slot.Color;
+            if (slotTint.A <= 0f) continue;
+            var bone = slot.Bone;
+            // bone space -> screen, then attachment space -> bone space
+            var bm = new Affine
+            {
+                A = m.A * bone.A + m.B * bone.C, B = m.A * bone.B + m.B * bone.D,
+                C = m.C * bone.A + m.D * bone.C, D = m.C * bone.B + m.D * bone.D,
+                X = m.A * bone.Wx + m.B * bone.Wy + m.X, Y = m.C * bone.Wx + m.D * bone.Wy + m.Y,
+            };
+            var t = new Affine
+            {
+                A = bm.A * at._cos + bm.B * at._sin, B = -bm.A * at._sin + bm.B * at._cos,
+                C = bm.C * at._cos + bm.D * at._sin, D = -bm.C * at._sin + bm.D * at._cos,
+                X = bm.A * at.X + bm.B * at.Y + bm.X, Y = bm.C * at.X + bm.D * at.Y + bm.Y,
+            };
+            DrawAttachment(backend, at, t, slotTint * at.Color, slotTint * at.OutlineColor);
+        }
+    }
+
+    static void DrawAttachment(IDrawBackend backend, SkeletonAttachment at, in Affine t, Color fill, Color outline)
+    {
+        float lin = MathF.Sqrt(MathF.Abs(t.Det));
+        float stroke = at.Outline * lin;
+        bool hasOutline = stroke > 0f && outline.A > 0f;
+        switch (at.Kind)
+        {
+            case AttachmentKind.Circle:
+            {
+                var c = new Vector2(t.X, t.Y);
+                float rad = at.Radius * lin;
+                if (fill.A > 0f) backend.FillCircle(c, rad, fill);
+                if (hasOutline) backend.StrokeCircle(c, rad, stroke, outline);
+                break;
+            }
+            case AttachmentKind.Rect:
+            case AttachmentKind.Region:
+            {
+                var c = new Vector2(t.X, t.Y);
+                float xl = MathF.Sqrt(t.A * t.A + t.C * t.C), yl = MathF.Sqrt(t.B * t.B + t.D * t.D);
+                var size = new Vector2(at.Width * xl, at.Height * yl);
+                float ang = MathF.Atan2(t.C, t.A) * (180f / MathF.PI);
+                if (at.Kind == AttachmentKind.Region)
+                {
+                    if (at.Texture != null) backend.Texture(at.Texture, at.Source, c, size, ang, fill);
+                    break;
+                }
+                if (fill.A > 0f) backend.FillRect(c, size, ang, fill);
+                if (hasOutline) backend.StrokeRect(c, size, ang, stroke, outline);
+                break;
+            }
+            case AttachmentKind.RoundedRect:
+            {
+                // the backend's rounded rect is axis-aligned: use it when the shape is, else the corner polygon
+                const float eps = 1e-3f;
+                if (MathF.Abs(t.C) <= eps * MathF.Abs(t.A) && MathF.Abs(t.B) <= eps * MathF.Abs(t.D))
+                {
+                    var size = new Vector2(at.Width * MathF.Abs(t.A), at.Height * MathF.Abs(t.D));
+                    var tl = new Vector2(t.X - size.X / 2, t.Y - size.Y / 2);
+                    float cr = at.CornerRadius * lin;
+                    if (fill.A > 0f) backend.FillRoundedRect(tl, size, cr, fill);
+                    if (hasOutline) backend.StrokeRoundedRect(tl, size, cr, stroke, outline);
+                }
+                else DrawPoints(backend, at.Points, t, fill, hasOutline, stroke, outline);
+                break;
+            }
+            case AttachmentKind.Ellipse:
+            case AttachmentKind.Polygon:
+                DrawPoints(backend, at.Points, t, fill, hasOutline, stroke, outline);
+                break;
+            case AttachmentKind.Line:
+            {
+                var a = t.Apply(at.LineStart);
+                var b = t.Apply(at.LineEnd);
+                if (fill.A > 0f) backend.Line(a, b, at.Thickness * lin, fill);
+                break;
+            }
+        }
+    }
+
+    static void DrawPoints(IDrawBackend backend, Vector2[] pts, in Affine t, Color fill, bool outlined, float stroke, Color outline)
+    {
+        int n = pts.Length;
+        if (n < 3) return;
+        var buf = _scratch;
+        if (buf == null || buf.Length < n) _scratch = buf = new Vector2[Math.Max(64, n)];
+        bool mirrored = t.Det > 0f; // screen y points down, so a plain map has a negative determinant
+        for (int i = 0; i < n; i++) buf[mirrored ? n - 1 - i : i] = t.Apply(pts[i]);
+        var span = new ReadOnlySpan<Vector2>(buf, 0, n);
+        if (fill.A > 0f) backend.FillPolygon(span, fill);
+        if (!outlined) return;
+        for (int i = 0; i < n; i++) backend.Line(span[i], span[(i + 1) % n], stroke, outline);
+    }
+}

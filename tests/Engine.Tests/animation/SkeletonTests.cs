@@ -1,0 +1,177 @@
+using System.Numerics;
+using Orvane.Engine;
+using Xunit;
+
+namespace Engine.Tests.animation;
+
+public class SkeletonTests
+{
+    static SkeletonAnimation Spawn(SkeletonData data, Vector3 pos = default, string anim = "")
+    {
+        SkeletonAnimation? sa = null;
+        SceneManager.Register("S", _ =>
+        {
+            var go = new GameObject("unit");
+            go.Transform.Position = pos;
+            sa = go.AddComponent<SkeletonAnimation>(s => { s.SkeletonData = data; s.AnimationName = anim; });
+        });
+        SceneManager.LoadNow("S");
+        return sa!;
+    }
+
+    [Fact]
+    public void Sample_look_loads_with_the_animations_the_game_plays()
+    {
+        var data = SkeletonJson.Load(Path.Combine(AppContext.BaseDirectory, "assets/skeletons/sample/sample_slime.json"));
+        Assert.NotNull(data);
+        foreach (var name in new[] { "idle", "move", "attack", "death" }) Assert.NotNull(data!.FindAnimation(name));
+        Assert.Contains(data!.FindAnimation("attack")!.Events, e => e.Name == "attack");
+        Assert.Equal(5, data.Slots.Count);
+    }
+
+    [Theory]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("[1, 2]", "not a JSON object")]
+    [InlineData("{ \"bones\": [] }", "no \"bones\"")]
+    public void Malformed_look_is_refused_with_a_logged_reason(string json, string reason)
+    {
+        var errors = new List<string>();
+        void OnLog(LogSeverity s, string m) { if (s == LogSeverity.Error) errors.Add(m); }
+        EngineLog.Written += OnLog;
+        try { Assert.Null(SkeletonJson.Parse(json, "broken")); }
+        finally { EngineLog.Written -= OnLog; }
+        Assert.Contains(errors, e => e.Contains("\"broken\"") && e.Contains(reason));
+    }
+
+    [Fact]
+    public void Bad_items_are_left_out_and_named_while_the_rest_loads()
+    {
+        const string json = """
+        { "bones": [ { "name": "root" }, { "name": "orphan", "parent": "nobody" } ],
+          "slots": [ { "name": "a", "bone": "orphan" }, { "name": "b", "bone": "root", "attachment": { "type": "star" } } ],
+          "animations": { "x": { "bones": { "root": { "rotate": [ { "time": 1, "angle": 0 }, { "time": 0.5, "angle": 1 } ] } } } } }
+        """;
+        var errors = new List<string>();
+        void OnLog(LogSeverity s, string m) { if (s == LogSeverity.Error) errors.Add(m); }
+        EngineLog.Written += OnLog;
+        SkeletonData? data;
+        try { data = SkeletonJson.Parse(json, "partial"); }
+        finally { EngineLog.Written -= OnLog; }
+        Assert.NotNull(data);
+        Assert.Single(data!.Bones);
+        Assert.Equal("b", Assert.Single(data.Slots).Name);
+        Assert.Null(data.Slots[0].Attachment);
+        Assert.Empty(data.FindAnimation("x")!.Timelines);
+        Assert.Contains(errors, e => e.Contains("\"orphan\"") && e.Contains("\"nobody\""));
+        Assert.Contains(errors, e => e.Contains("\"star\""));
+        Assert.Contains(errors, e => e.Contains("back in time"));
+    }
+
+    [Fact]
+    public void Bone_world_position_follows_the_animation_the_object_and_the_flip()
+    {
+        using var host = new HeadlessHost();
+        var sa = Spawn(TestLooks.Load(), new Vector3(10, 5, 0));
+        var hand = sa.FindBone("hand")!;
+        Assert.Null(sa.FindBone("tail"));
+        Assert.Equal(new Vector3(12, 5, 0), sa.GetBoneWorldPosition(hand));
+        // the arm turns to 90 degrees at the end of attack: the hand ends above the arm's root
+        sa.AnimationState.SetAnimation(0, "attack", false);
+        host.Step(60);
+        var p = sa.GetBoneWorldPosition(hand);
+        Assert.Equal(11f, p.X, 3);
+        Assert.Equal(6f, p.Y, 3);
+        sa.Skeleton.FlipX = true;
+        sa.Transform.LocalScale = new Vector3(2, 2, 1);
+        p = sa.GetBoneWorldPosition(hand);
+        Assert.Equal(8f, p.X, 3);
+        Assert.Equal(7f, p.Y, 3);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_skeletons_and_their_events()
+    {
+        using var host = new HeadlessHost();
+        var sa = Spawn(TestLooks.Load(), anim: "walk");
+        int steps = 0;
+        sa.AnimationState.Event += (_, _) => steps++;
+        host.Step();
+        var entry = sa.AnimationState.GetCurrent(0)!;
+        float t = entry.TrackTime;
+        int before = steps;
+        Time.TimeScale = 0;
+        host.Step(120);
+        Assert.Equal(t, entry.TrackTime);
+        Assert.Equal(before, steps);
+        Time.TimeScale = 1;
+        host.Step(60);
+        Assert.True(entry.TrackTime > 0.9f);
+        Assert.True(steps > before);
+    }
+
+    [Fact]
+    public void Overwrite_initialisation_gives_a_fresh_state_without_old_subscriptions()
+    {
+        using var host = new HeadlessHost();
+        var sa = Spawn(TestLooks.Load());
+        var old = sa.AnimationState;
+        var heard = new List<string>();
+        old.Event += (_, ev) => heard.Add("old-state:" + ev.Name);
+        old.SetAnimation(0, "walk", true)!.Complete += _ => heard.Add("old-entry:complete");
+        sa.Skeleton.Color = Color.Red;
+
+        sa.Initialize(overwrite: true);
+        Assert.NotSame(old, sa.AnimationState);
+        Assert.Null(sa.AnimationState.GetCurrent(0));
+        Assert.Equal(Color.White, sa.Skeleton.Color);
+        sa.AnimationState.Event += (_, ev) => heard.Add("new-state:" + ev.Name);
+        sa.AnimationState.SetAnimation(0, "walk", true);
+        host.Step(90);
+        Assert.DoesNotContain(heard, h => h.StartsWith("old"));
+        Assert.Contains("new-state:step", heard);
+
+        // without overwrite nothing is rebuilt
+        var current = sa.AnimationState;
+        sa.Initialize(overwrite: false);
+        Assert.Same(current, sa.AnimationState);
+    }
+
+    [Fact]
+    public void Reinitialising_from_an_event_handler_silences_the_old_state_at_once()
+    {
+        using var host = new HeadlessHost();
+        var sa = Spawn(TestLooks.Load());
+        int calls = 0;
+        sa.AnimationState.Event += (_, _) => { calls++; sa.Initialize(true); };
+        sa.AnimationState.Event += (_, _) => calls += 100; // second subscriber of the same event
+        sa.AnimationState.SetAnimation(0, "walk", true);
+        host.Step(120);
+        Assert.Equal(101, calls); // one event, both old handlers, then nothing more from the old state
+    }
+
+    [Fact]
+    public void Draws_slots_in_order_tinted_and_mirrored_and_skips_skeletons_off_camera()
+    {
+        using var host = new HeadlessHost();
+        var rec = new RecordingBackend();
+        var sa = Spawn(TestLooks.Load());
+        var ctx = new DrawContext { Backend = rec };
+
+        sa.Skeleton.Color = new Color(1, 1, 1, 0.5f);
+        sa.Draw(ctx);
+        Assert.Equal(new[] { "circle r=50", "rect 20x20 a=0" }, rec.Calls);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), rec.Colors[0]);          // slot red x tint
+        Assert.Equal(new Color(0, 1, 0, 0.5f), rec.Colors[1]);          // fill green x tint
+        Assert.Equal(new Vector2(540 + 200, 960), rec.Centers[1]);      // hand at x = 2 units, 100 px per unit
+
+        rec.Calls.Clear(); rec.Centers.Clear();
+        sa.Skeleton.FlipX = true;
+        sa.Draw(ctx);
+        Assert.Equal(new Vector2(540 - 200, 960), rec.Centers[1]);
+
+        rec.Calls.Clear();
+        sa.Transform.Position = new Vector3(100, 0, 0);
+        sa.Draw(ctx);
+        Assert.Empty(rec.Calls);
+    }
+}
