@@ -96,7 +96,7 @@ public static class Assets
         LoadAllAsync(new[] { label }, callback, $"label \"{label}\"");
 
     /// <summary>
-    /// Loads, once each, every asset named by any of <paramref name="keys"/> (each key an address or a label), in the
+    /// Loads, once each, every asset named by any of <paramref name="keys"/> (each key an address, else a label), in the
     /// order of the keys and, within a label, in catalog order. A key that names nothing fails the load.
     /// </summary>
     public static AssetOperation<IList<T>> LoadAllAsync<T>(IEnumerable<string> keys, Action<T>? callback = null) =>

@@ -36,35 +36,43 @@ public static class Prefs
     /// <summary>The file this store reads and writes (resolved when the store is first used or reloaded).</summary>
     public static string FilePath { get { lock (Gate) { Ensure(); return _path; } } }
 
+    /// <summary>True when the store holds a value of any kind under <paramref name="key"/>.</summary>
     public static bool HasKey(string key) { lock (Gate) return Ensure().ContainsKey(key); }
 
+    /// <summary>The text under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another kind.</summary>
     public static string GetString(string key, string defaultValue = "")
     {
         lock (Gate) return Ensure().TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
     }
 
+    /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another kind.</summary>
     public static int GetInt(string key, int defaultValue = 0)
     {
         lock (Gate) return Ensure().TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
     }
 
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or of another kind.</summary>
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         lock (Gate) return Ensure().TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
     }
 
-    /// <summary>Stores a text (null is stored as empty text).</summary>
+    /// <summary>Stores a text, replacing whatever the key held (null is stored as empty text).</summary>
     public static void SetString(string key, string? value) => Set(key, new Entry(Kind.String, value ?? "", 0, 0));
 
+    /// <summary>Stores an integer, replacing whatever the key held.</summary>
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, null, value, 0));
 
+    /// <summary>Stores a float, replacing whatever the key held.</summary>
     public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, null, 0, value));
 
+    /// <summary>Removes the key and its value (nothing when absent).</summary>
     public static void DeleteKey(string key)
     {
         lock (Gate) { if (Ensure().Remove(key)) _dirty = true; }
     }
 
+    /// <summary>Removes every key.</summary>
     public static void DeleteAll()
     {
         lock (Gate)
