@@ -10,6 +10,6 @@ static class TestProfileFolder
     internal static void Init()
     {
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
-            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), "orvane-engine-tests"));
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), $"orvane-engine-tests-{Environment.ProcessId}"));
     }
 }
