@@ -10,15 +10,49 @@ public static class AnimationSystem
 {
     static readonly Registry<SkeletonAnimation> Skeletons = new(static s => ref s._animIdx);
     static readonly Registry<BoneFollower> Followers = new(static f => ref f._animIdx);
+    static readonly Registry<Animator> Animators = new(static a => ref a._animIdx);
+    static readonly List<ColorTween?> Tweens = new(64);
+    static int _tweenHoles;
     static bool _advancing;
 
     /// <summary>Skeletons currently advancing (enabled on active objects).</summary>
     public static int SkeletonCount => Skeletons.Count;
+    public static int AnimatorCount => Animators.Count;
+    /// <summary>Tweens still running.</summary>
+    public static int TweenCount => Tweens.Count - _tweenHoles;
 
     internal static void Add(SkeletonAnimation s) => Skeletons.Add(s);
     internal static void Remove(SkeletonAnimation s) => Skeletons.Remove(s);
     internal static void Add(BoneFollower f) => Followers.Add(f);
     internal static void Remove(BoneFollower f) => Followers.Remove(f);
+    internal static void Add(Animator a) => Animators.Add(a);
+    internal static void Remove(Animator a) => Animators.Remove(a);
+
+    internal static void Add(ColorTween t)
+    {
+        t._index = Tweens.Count;
+        Tweens.Add(t);
+    }
+
+    internal static void Remove(ColorTween t)
+    {
+        if (t._index < 0) return;
+        Tweens[t._index] = null;
+        t._index = -1;
+        _tweenHoles++;
+    }
+
+    /// <summary>Tweens still running on <paramref name="target"/>, into <paramref name="into"/> (count returned).</summary>
+    internal static int TweensOf(IColored target, List<ColorTween>? into)
+    {
+        int n = 0;
+        for (int i = 0; i < Tweens.Count; i++)
+        {
+            var t = Tweens[i];
+            if (t != null && ReferenceEquals(t.Target, target)) { n++; into?.Add(t); }
+        }
+        return n;
+    }
 
     internal static void Advance(float delta, float unscaledDelta)
     {
@@ -40,19 +74,54 @@ public static class AnimationSystem
                 if (f is null) continue;
                 try { f.Follow(); } catch (Exception e) { EngineLog.Exception(e, f); }
             }
+            n = Animators.Items.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var a = Animators.Items[i];
+                if (a is null) continue;
+                try { a.Advance(a.UnscaledTime ? unscaledDelta : delta); } catch (Exception e) { EngineLog.Exception(e, a); }
+            }
+            n = Tweens.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var t = Tweens[i];
+                if (t is null) continue;
+                t.Advance(t.IgnoreTimeScale ? unscaledDelta : delta);
+            }
         }
         finally
         {
             _advancing = false;
             Skeletons.Compact();
             Followers.Compact();
+            Animators.Compact();
+            CompactTweens();
         }
+    }
+
+    static void CompactTweens()
+    {
+        if (_tweenHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < Tweens.Count; r++)
+        {
+            var t = Tweens[r];
+            if (t is null) continue;
+            t._index = w;
+            Tweens[w++] = t;
+        }
+        Tweens.RemoveRange(w, Tweens.Count - w);
+        _tweenHoles = 0;
     }
 
     internal static void Reset()
     {
         Skeletons.Clear();
         Followers.Clear();
+        Animators.Clear();
+        foreach (var t in Tweens) if (t != null) t._index = -1;
+        Tweens.Clear();
+        _tweenHoles = 0;
         _advancing = false;
     }
 
