@@ -19,6 +19,9 @@ public class MonsterData
 
     GameObject? _prefab;
 
+    /// <summary>True for a name read from stage data that has not been swapped for the loaded monster yet.</summary>
+    [JsonIgnore] public bool IsReference;
+
     /// <summary>The pooled monster template, looked up by <see cref="PrefabKey"/> on first use.</summary>
     [JsonIgnore]
     public GameObject? Prefab

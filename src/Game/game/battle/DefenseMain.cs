@@ -1,0 +1,221 @@
+using System.Numerics;
+using Orvane.Engine;
+
+/// <summary>
+/// The battle scene's controller: starts the chosen stage after its loading slide, ends it with its sound,
+/// rewards, grade and result page, asks before quitting, swaps back to the lobby, and holds the scene's
+/// layers, spawn rectangle and the pages through which the battle talks to the player.
+/// </summary>
+public class DefenseMain : Component
+{
+    public const float WAVE_INTERVAL = 20.0f;
+    public const int MAX_WAVE = 20;
+    public const string SCENE_NAME = "DefenseMain";
+    public const string LOBBY_SCENE_NAME = "LobbyMain";
+    public const string NO_STAGE_ERROR = "유효하지 않은 WaveData입니다.";
+    public const string QUIT_TITLE = "Notice";
+    public const string QUIT_TEXT = "Are you sure\nyou want to quit?";
+
+    public static DefenseMain? Instance;
+    public static Transform? UnitLayer => Instance?._unitLayer;
+    public static Transform? FxLayer => Instance?._fxLayer;
+    public static Transform? ShotLayer => Instance?._shotLayer;
+
+    /// <summary>The stage chosen in the lobby, when there is one; otherwise the scene's own <see cref="StageData"/> plays.</summary>
+    public static Func<StageData?>? SelectedStageSource;
+    /// <summary>Receives the stage entry (stage id) and the stage end (id, won) for the server log.</summary>
+    public static Action<int>? StageEnterReporter;
+    public static Action<int, bool>? StageFinishReporter;
+    /// <summary>Swaps the battle scene for the lobby behind the fade; also called when the game was not started from the boot scene.</summary>
+    public static Func<string, string, Task>? SceneTransition;
+    public static Action? CheckBootScene;
+
+    public Camera2D? _camera;
+    public Transform? _unitLayer;
+    public Transform? _shotLayer;
+    public Transform? _fxLayer;
+    public DefenseManager? defenseManager;
+    public Vector2 EnemyStartRangeX;
+    public Vector2 EnemyStartRangeY;
+    public GameObject? LoadingObj;
+    public GameObject? CanvasObject;
+    public GameObject? CamObject;
+    public IBattlePage? PageBattle;
+    public ISkillSelectPopup? SkillSelectPopup;
+    public IResultPage? PageResult;
+    public IOkCancelPopup? PopupOkCancel;
+    public StageData? StageData;
+    public float GameSpeed = 1.0f;
+    /// <summary>The stage played when neither the lobby nor the scene chose one (0: none).</summary>
+    public int DefaultStageId = 1;
+    public PlayerCardData? TestCardData;
+
+    /// <summary>The rewards of the battle that ended (gold, AP), once it has.</summary>
+    public (int gold, int ap)? PaidRewards { get; private set; }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Time.TimeScale = GameSpeed;
+        defenseManager ??= GetComponent<DefenseManager>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start() => StartGame().Forget();
+
+    async Task StartGame()
+    {
+        var selected = SelectedStageSource?.Invoke();
+        if (selected != null) StageData = selected;
+        // started without the lobby: the shipped data is loaded here and the default stage plays
+        if (StageData == null && DefaultStageId > 0)
+        {
+            if (!StageCatalog.IsLoaded) await StageCatalog.LoadAsync();
+            StageData = StageCatalog.GetStage(DefaultStageId);
+        }
+        if (CardDataSet.ModelDic.Count == 0) await CardDataSet.LoadCardModelAsync();
+        if (StageData == null)
+        {
+            EngineLog.Error(NO_STAGE_ERROR);
+            CheckBootScene?.Invoke();
+            return;
+        }
+        StageEnterReporter?.Invoke(StageData.Id);
+        EngineLog.Warning("Start Game!!");
+        StartGameTask().Forget();
+    }
+
+    async Task StartGameTask()
+    {
+        await DefenseLoadingSequence(true, 0.5f);
+        await GameTask.Delay(1000);
+        BattleSound.PlayBgmDefense();
+        CanvasObject?.SetActive(true);
+        if (defenseManager == null || StageData == null) return;
+        defenseManager.Init(StageData);
+        if (!defenseManager.IsPlaying) return;
+        PageBattle?.Init(StageData);
+        defenseManager.UpdateWeapon();
+    }
+
+    async Task DefenseLoadingSequence(bool isStart, float time)
+    {
+        var coverFrom = isStart ? Vector3.Zero : new Vector3(0, -100, 0);
+        var coverTo = isStart ? new Vector3(0, -100, 0) : Vector3.Zero;
+        var camFrom = isStart ? new Vector3(0, 5, -10) : new Vector3(0, 10, -10);
+        var camTo = isStart ? new Vector3(0, 10, -10) : new Vector3(0, 5, -10);
+        Place(coverFrom, camFrom);
+        LoadingObj?.SetActive(true);
+        CanvasObject?.SetActive(false);
+        float elapsed = 0f;
+        while (elapsed < time)
+        {
+            elapsed += Time.DeltaTime;
+            float t = Math.Clamp(elapsed / time, 0f, 1f);
+            Place(Vector3.Lerp(coverFrom, coverTo, t), Vector3.Lerp(camFrom, camTo, t));
+            await GameTask.NextFrame();
+        }
+        Place(coverTo, camTo);
+        if (isStart) LoadingObj?.SetActive(false);
+    }
+
+    void Place(Vector3 cover, Vector3 cam)
+    {
+        if (LoadingObj) LoadingObj!.Transform.LocalPosition = cover;
+        if (CamObject) CamObject!.Transform.LocalPosition = cam;
+    }
+
+    public void EndGame(bool isWin) => EndGameTask(isWin, true).Forget();
+
+    public async Task EndGameTask(bool isWin, bool useDelay)
+    {
+        var dm = defenseManager;
+        if (dm == null || !dm.IsPlaying) return;
+        if (useDelay)
+        {
+            await GameTask.Delay(1000);
+            // a second end may have run during the wait: the first end that runs is the battle's end
+            if (!dm.IsPlaying) return;
+        }
+        BattleSound.StopBgm();
+        if (isWin) BattleSound.PlayClear();
+        else BattleSound.PlayDefeat();
+        dm.ProcEnd(isWin);
+
+        var stage = StageData!;
+        int level = dm.currentLevel;
+        int gold = stage.GetRewardGold(level);
+        int ap = stage.GetRewardAp(level);
+        PaidRewards = (gold, ap);
+        PlayerData.PlayerStageClear(stage.Id, isWin, gold, ap);
+        PageResult?.Show(isWin, GetStageClearGrade(), gold, ap, () =>
+        {
+            PageResult?.Hide();
+            ExitDefense(isWin).Forget();
+        });
+        StageFinishReporter?.Invoke(stage.Id, isWin);
+    }
+
+    public int GetStageClearGrade()
+    {
+        float ratio = defenseManager?.wallUnit?.GetHpRatio() ?? 0f;
+        return ratio >= 1f ? 3 : ratio >= 0.5f ? 2 : 1;
+    }
+
+    public void ConfirmExit()
+    {
+        Time.TimeScale = 0f;
+        if (PopupOkCancel == null)
+        {
+            Time.TimeScale = 1f;
+            return;
+        }
+        PopupOkCancel.Show(QUIT_TITLE, QUIT_TEXT,
+            () =>
+            {
+                EndGameTask(false, false).Forget();
+                Time.TimeScale = 1f;
+            },
+            () =>
+            {
+                Time.TimeScale = 1f;
+                PopupOkCancel.Hide();
+            });
+    }
+
+    async Task ExitDefense(bool isWin)
+    {
+        Time.TimeScale = 1f;
+        CanvasObject?.SetActive(false);
+        DefenseLoadingSequence(false, 0.5f).Forget();
+        if (SceneTransition != null) await SceneTransition(SCENE_NAME, LOBBY_SCENE_NAME);
+    }
+
+    public static void OnPlayerHit(MonsterUnit attacker, float damage)
+    {
+        var dm = DefenseManager.Instance;
+        if (dm == null || !dm.IsPlaying) return;
+        var text = OrvaneGame.Util.ObjectPool.PoolObjectManager.Get(CombatManager.DMG_TEXT_KEY, FxLayer) as IDmgFont;
+        text?.PrintDmgFont(attacker.Transform.Position, damage.ToString(), DmgTxtType.WallHit);
+        dm.wallUnit?.OnHit(damage);
+    }
+
+    public static float GetDistanceFromWall(Collider2D? col) =>
+        BattlePhysics.Distance(DefenseManager.Instance?.wallUnit?._collider, col);
+
+    public Vector2 GetRandomEnemyStartPos()
+    {
+        float x = Rng.Range(EnemyStartRangeX.X, EnemyStartRangeX.Y);
+        float y = Rng.Range(EnemyStartRangeY.X, EnemyStartRangeY.Y);
+        return new Vector2(x, y);
+    }
+
+    public void UpdateWallHp(float hp, float maxHp) => PageBattle?.UpdateWallHp(hp, maxHp);
+    public void SetExp(float exp, float maxExp) => PageBattle?.UpdateExpGauge(exp, maxExp);
+    public void SetKillCount(int count) => PageBattle?.UpdateKillCount(count);
+    public void SetPlayTime(float playTime) => PageBattle?.UpdatePlayTime(playTime);
+}

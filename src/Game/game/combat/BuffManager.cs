@@ -1,0 +1,65 @@
+using Orvane.Engine;
+
+namespace OrvaneGame.Combat;
+
+/// <summary>The buffs of one unit: at most one of each kind, no stacking and no refresh.</summary>
+public class BuffManager
+{
+    readonly Dictionary<Buff.BuffType, Buff> _buffDic = new();
+
+    public UnitObject Unit { get; }
+
+    public BuffManager(UnitObject unit) => Unit = unit;
+
+    public static Buff CreateBuff(Buff.BuffType buffType, WeaponBase.Type weaponType, float effectValue, float duration) => buffType switch
+    {
+        Buff.BuffType.KnockBack => new BuffKnockBack(weaponType, effectValue, duration),
+        Buff.BuffType.DecMoveSpeed => new BuffDecMoveSpeed(weaponType, effectValue, duration),
+        Buff.BuffType.Stun => new BuffStun(weaponType, effectValue, duration),
+        Buff.BuffType.Poison => new BuffPoison(weaponType, effectValue, duration),
+        Buff.BuffType.Burn => new BuffBurn(weaponType, effectValue, duration),
+        _ => new Buff(buffType, weaponType, effectValue, duration),
+    };
+
+    public void AddBuff(Buff buff, Dictionary<string, object>? param)
+    {
+        if (_buffDic.ContainsKey(buff.Type) || !Unit.IsAlive) return;
+        try
+        {
+            buff.Active(this, param);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidCastException or ArgumentException)
+        {
+            EngineLog.Error($"[BuffManager] {buff.Type} buff refused: {e.Message}");
+            return;
+        }
+        // a damage tick inside Active may have killed the unit: the buff then ends with it at once
+        if (!Unit.IsAlive)
+        {
+            buff.MarkCleared();
+            return;
+        }
+        _buffDic[buff.Type] = buff;
+        CheckBuffDuration(buff).Forget();
+    }
+
+    async Task CheckBuffDuration(Buff buff)
+    {
+        await GameTask.WaitUntil(buff.IsEnd);
+        if (buff.IsCleared) return;
+        buff.DeActive();
+        if (_buffDic.TryGetValue(buff.Type, out var current) && ReferenceEquals(current, buff))
+            _buffDic.Remove(buff.Type);
+    }
+
+    public bool IsBuffActive(Buff.BuffType buffType) => _buffDic.ContainsKey(buffType);
+
+    public bool CanNotMove() => _buffDic.ContainsKey(Buff.BuffType.KnockBack) || _buffDic.ContainsKey(Buff.BuffType.Stun);
+
+    /// <summary>Ends every buff at once (the unit died): each gives back what it holds, and none acts later.</summary>
+    public void Clear()
+    {
+        foreach (var b in _buffDic.Values) b.MarkCleared();
+        _buffDic.Clear();
+    }
+}

@@ -1,0 +1,144 @@
+using Newtonsoft.Json;
+using Orvane.Engine;
+
+/// <summary>
+/// The player's profile: name, level, AP, gold, gems, best stage and the AP clock. One per process, kept in
+/// the device store as JSON under "player_data" and saved at once on every change that matters.
+/// </summary>
+public class PlayerData
+{
+    public const int MAX_GOLD = 99999;
+    public const int MAX_AP = 100;
+    public const double AP_RECOVERY_INTERVAL = 300.0;
+    public const int AP_RECOVERY_AMOUNT = 1;
+    public const string PLAYER_DATA_KEY = "player_data";
+
+    public static bool IsInitialized;
+    public static PlayerData? player { get; set; }
+
+    public string Name;
+    public int Level = 1;
+    public int Exp;
+    public int Ap = MAX_AP;
+    public int Gold;
+    public int Gem;
+    public int BestStageId;
+    public long LastRecoveryUnixTime;
+    public long NextApRecoverUnixTime;
+
+    [JsonIgnore]
+    public DateTime NextApRecoverAt => TimeManager.ConvertFromUnixTimestamp(NextApRecoverUnixTime);
+
+    public PlayerData()
+    {
+        Name = "Player" + Rng.Range(1000, 10000);
+        LastRecoveryUnixTime = NowUnix();
+        NextApRecoverUnixTime = NowUnix() + (long)AP_RECOVERY_INTERVAL;
+    }
+
+    static long NowUnix() => TimeManager.ConvertFromDateTime(Time.Now);
+
+    public static void Init()
+    {
+        if (IsInitialized) return;
+        var loaded = Prefs.HasKey(PLAYER_DATA_KEY) ? Load(Prefs.GetString(PLAYER_DATA_KEY)) : null;
+        if (loaded != null)
+        {
+            player = loaded;
+            EngineLog.Warning("Player Data Loaded");
+        }
+        else
+        {
+            player = new PlayerData();
+            EngineLog.Warning("New Player Data");
+            SavePlayerData();
+        }
+        player.UpdatePlayerAp();
+        IsInitialized = true;
+        SimpleTimer.RegisterTimer(SimpleTimer.TimerType.ApRecovery, player.NextApRecoverAt, (long)AP_RECOVERY_INTERVAL);
+        SimpleTimer.RegisterAction(SimpleTimer.TimerType.ApRecovery, player.UpdatePlayerAp);
+    }
+
+    /// <summary>
+    /// The stored profile, or null when it cannot be read; an unreadable text is kept aside under its own key
+    /// (never overwritten) so the player's old profile is not lost.
+    /// </summary>
+    static PlayerData? Load(string text)
+    {
+        string? problem = null;
+        PlayerData? data = null;
+        try
+        {
+            data = JsonConvert.DeserializeObject<PlayerData>(text);
+            if (data == null) problem = "empty";
+        }
+        catch (JsonException e) { problem = e.Message; }
+        if (problem == null) return data;
+        string aside = $"{PLAYER_DATA_KEY}_{TimeManager.ConvertFromDateTime(Time.Now)}_corrupt";
+        Prefs.SetString(aside, text);
+        EngineLog.Error($"[PlayerData] the stored profile cannot be read ({problem}); kept as \"{aside}\", a new profile is made");
+        return null;
+    }
+
+    public static void SavePlayerData()
+    {
+        if (player == null) return;
+        Prefs.SetString(PLAYER_DATA_KEY, JsonConvert.SerializeObject(player, Formatting.None));
+        Prefs.Save();
+    }
+
+    /// <summary>One point per whole 300 seconds since the last step while below 100, all at once and with no cap.</summary>
+    public void UpdatePlayerAp()
+    {
+        long now = NowUnix();
+        if (now < NextApRecoverUnixTime) return;
+        if (Ap < MAX_AP)
+        {
+            double elapsed = (Time.Now - TimeManager.ConvertFromUnixTimestamp(LastRecoveryUnixTime)).TotalSeconds;
+            double periods = elapsed / AP_RECOVERY_INTERVAL;
+            if (periods > 0) Ap += (int)periods * AP_RECOVERY_AMOUNT;
+        }
+        LastRecoveryUnixTime = now;
+        NextApRecoverUnixTime = NowUnix() + (long)AP_RECOVERY_INTERVAL;
+        if (ReferenceEquals(this, player)) SavePlayerData();
+        else SaveThis();
+    }
+
+    void SaveThis()
+    {
+        Prefs.SetString(PLAYER_DATA_KEY, JsonConvert.SerializeObject(this, Formatting.None));
+        Prefs.Save();
+    }
+
+    public static void PlayerStageClear(int stageId, bool isClear, int rewardGold, int rewardAp)
+    {
+        var p = player;
+        if (p == null)
+        {
+            EngineLog.Error($"[PlayerData] no profile to book the end of stage {stageId} into");
+            return;
+        }
+        if (isClear) p.UpdatePlayerMaxStage(stageId);
+        p.GainGold(rewardGold);
+        p.GainAp(rewardAp);
+        SavePlayerData();
+    }
+
+    public static bool UseAp(int ap)
+    {
+        var p = player;
+        if (p == null || p.Ap < ap) return false;
+        p.Ap -= ap;
+        SavePlayerData();
+        return true;
+    }
+
+    public void UpdatePlayerMaxStage(int stageId)
+    {
+        if (BestStageId < stageId) BestStageId = stageId;
+    }
+
+    public void GainGold(int gold) => Gold = Math.Min(Gold + gold, MAX_GOLD);
+
+    public void GainAp(int ap) => Ap += ap;
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Orvane.Engine;
+using OrvaneGame.Util.ObjectPool;
+
+/// <summary>
+/// Base of the pooled shots: a life time in game time, tag tests and the wall bounce. A shot returns to its
+/// pool exactly once, by whichever of its end conditions comes first.
+/// </summary>
+public abstract class ShotBaseObject : PoolObject
+{
+    public const string MONSTER_TAG = "Monster";
+    public const string WALL_TAG = "Wall";
+
+    protected float _endAt;
+    protected Vector2 _pos;
+    public AudioClip? InitSfx;
+    public AudioClip? HitSfx;
+
+    /// <summary>The shot's aim (flight direction, target point or beam direction).</summary>
+    public Vector2 Aim => _pos;
+
+    protected override void Update()
+    {
+        if (_isActive && IsEndAt()) ReleaseObject();
+    }
+
+    public abstract void StartFire(Vector2 pos);
+
+    public abstract void OnMove();
+
+    /// <summary>Mirrors the aim about the wall's normal at the closest point and turns the shot to it; the flight is not changed.</summary>
+    public virtual void WallReflection(Collider2D other)
+    {
+        var p = Transform.Position;
+        var here = new Vector2(p.X, p.Y);
+        var n = BaseMovement.SafeNormalize(BattlePhysics.ClosestPoint(other, here) - here);
+        _pos = _pos - 2f * Vector2.Dot(n, _pos) * n;
+        Transform.Angle = MathF.Atan2(_pos.Y, _pos.X) * 180f / MathF.PI;
+    }
+
+    /// <summary>Given back once: a shot already released does nothing more.</summary>
+    public override void ReleaseObject()
+    {
+        if (!_isActive) return;
+        base.ReleaseObject();
+    }
+
+    public bool IsEndAt() => _endAt <= Time.GameTime;
+
+    public static bool IsMonster(Collider2D other) => other.GameObject.CompareTag(MONSTER_TAG);
+
+    public static bool IsWall(Collider2D other) => other.GameObject.CompareTag(WALL_TAG);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Orvane.Engine;
+using OrvaneGame.Combat;
+
+/// <summary>A beam that hits every monster its collider overlaps, once at launch and then every hit delay.</summary>
+public class ShotLaserObject : ShotBaseObject
+{
+    public Collider2D? Collider;
+    public float _distance = 200f;
+    WeaponLaser.Data _data;
+    int _generation;
+    readonly List<Collider2D> _hits = new();
+
+    public WeaponLaser.Data CurrentData => _data;
+    /// <summary>Ticks run by the current beam (diagnostics and tests).</summary>
+    public int TicksDone { get; private set; }
+
+    protected override void Awake() => Collider ??= GetComponent<Collider2D>();
+
+    public void Init(WeaponLaser.Data data) => _data = data;
+
+    public override void StartFire(Vector2 pos)
+    {
+        _isActive = true;
+        _endAt = Time.GameTime + _data.lifeTime;
+        TicksDone = 0;
+        Shoot(pos, ++_generation).Forget();
+    }
+
+    public override void OnMove() { }
+
+    async Task Shoot(Vector2 pos, int generation)
+    {
+        Transform.Angle = BaseMovement.SignedAngle(Vector2.UnitY, pos);
+        GameObject.SetActive(true);
+        for (int i = 0; i < _data.hitCount; i++)
+        {
+            // a beam given back (its end time passed) and taken again belongs to a newer volley
+            if (generation != _generation || !_isActive) return;
+            BattlePhysics.SyncTransforms();
+            var p = Transform.Position;
+            DetectTargets(new Vector2(p.X, p.Y), pos);
+            TicksDone++;
+            await GameTask.WaitForSeconds(_data.hitDelay);
+        }
+        if (generation == _generation && _isActive) ReleaseObject();
+    }
+
+    public void DetectTargets(Vector2 startPos, Vector2 dir)
+    {
+        var col = Collider;
+        if (col == null) return;
+        col.Enabled = false;
+        col.Transform.Position = new Vector3(startPos.X, startPos.Y, 0f);
+        if (dir != Vector2.Zero) col.Transform.Angle = BaseMovement.SignedAngle(Vector2.UnitY, dir);
+        col.Enabled = true;
+        BattlePhysics.OverlapCollider(col, _hits);
+        bool any = false;
+        foreach (var other in _hits)
+        {
+            if (!IsMonster(other)) continue;
+            var monster = other.GetComponent<MonsterUnit>();
+            if (monster == null) continue;
+            any = true;
+            CombatManager.Instance?.OnHit(monster, WeaponBase.Type.Laser, _data.dmg);
+            if (_data.decMonsterMoveSpeedPer > 0f)
+                monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.DecMoveSpeed, WeaponBase.Type.Laser, _data.decMonsterMoveSpeedPer, _data.decMonsterMoveSpeedTime), null);
+            if (_data.stunPer > 0f && Rng.Value <= _data.stunPer)
+                monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Laser, 0f, _data.stunTime), null);
+            if (_data.poisonPer > 0f && Rng.Value <= _data.poisonPer)
+                monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Poison, WeaponBase.Type.Laser, _data.poisonDmg, _data.poisonTime), null);
+        }
+        _hits.Clear();
+        if (any) BattleSound.PlaySkillSfx(HitSfx);
+    }
+}

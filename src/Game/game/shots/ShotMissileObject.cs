@@ -1,0 +1,143 @@
+using System.Numerics;
+using Orvane.Engine;
+using OrvaneGame.Combat;
+using OrvaneGame.Util.ObjectPool;
+
+/// <summary>A straight missile: pierces, explodes once, knocks back, splits into sub-missiles and bounces off walls as its values say.</summary>
+public class ShotMissileObject : ShotBaseObject
+{
+    public const string HIT_FX_KEY = "fx_hit";
+    public const string SUB_KEY = "fx_attack_bullet_sub";
+    public const float KNOCK_BACK_TIME = 0.5f;
+
+    public LinearMovement? _movement;
+    int _damage;
+    float _speed;
+    float _lifeTime;
+    int _wallReflectionCount;
+    bool _isExplosion;
+    int _explosionDamage;
+    float _explosionRange;
+    int _subCount;
+    int _subDamage;
+    bool _isSubWallReflection;
+    int _penetrationCount;
+    float _knockBack;
+    bool _isExplosionKnockBack;
+    bool _isExplosionActive;
+
+    public int PenetrationLeft => _penetrationCount;
+    public int WallReflectionsLeft => _wallReflectionCount;
+    public bool HasExploded => _isExplosionActive;
+
+    protected override void Awake() => _movement ??= GetComponent<LinearMovement>();
+
+    public void Init(int damage, float speed, float lifeTime, int wallReflectionCount, bool isExplosion, int explosionDamage,
+        float explosionRange, int subCount, int subDamage, bool isSubWallReflection, int penetrationCount, float knockBack,
+        bool isExplosionKnockBack)
+    {
+        _damage = damage;
+        _speed = speed;
+        _lifeTime = lifeTime;
+        _wallReflectionCount = wallReflectionCount;
+        _isExplosion = isExplosion;
+        _explosionDamage = explosionDamage;
+        _explosionRange = explosionRange;
+        _subCount = subCount;
+        _subDamage = subDamage;
+        _isSubWallReflection = isSubWallReflection;
+        _penetrationCount = penetrationCount;
+        _knockBack = knockBack;
+        _isExplosionKnockBack = isExplosionKnockBack;
+    }
+
+    public override void StartFire(Vector2 pos)
+    {
+        _endAt = Time.GameTime + _lifeTime;
+        _pos = BaseMovement.SafeNormalize(pos);
+        _isExplosionActive = false;
+        _isActive = true;
+        OnMove();
+    }
+
+    public override void OnMove()
+    {
+        var p = Transform.Position;
+        var here = new Vector2(p.X, p.Y);
+        _movement?.StartMove(here, here + _pos * (_speed * _lifeTime), _speed, ReleaseObject);
+    }
+
+    public void TriggerEnterCallback(Collider2D other)
+    {
+        if (!_isActive) return;
+        var p = Transform.Position;
+        var here = new Vector2(p.X, p.Y);
+        if (IsMonster(other) && _penetrationCount >= 0)
+        {
+            var monster = other.GetComponent<MonsterUnit>();
+            CombatManager.Instance?.OnHit(monster, WeaponBase.Type.Missile, _damage);
+            var fx = PoolObjectManager.Get(HIT_FX_KEY, DefenseMain.FxLayer);
+            if (fx != null) fx.Transform.Position = p;
+            var closest = BattlePhysics.ClosestPoint(other, here);
+            if (_isExplosion && !_isExplosionActive)
+            {
+                Explosion(closest);
+                _isExplosionActive = true;
+            }
+            if (_knockBack > 0f && monster != null)
+                monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.KnockBack, WeaponBase.Type.Missile, _knockBack, KNOCK_BACK_TIME),
+                    BuffKnockBack.MakeParam(closest));
+            if (_penetrationCount <= 0)
+            {
+                if (_subCount >= 1) FireSub(monster);
+                _movement?.StopMovement();
+            }
+            _penetrationCount--;
+        }
+        if (IsWall(other) && _isActive)
+        {
+            if (_wallReflectionCount >= 1)
+            {
+                WallReflection(other);
+                _wallReflectionCount--;
+            }
+            else _movement?.StopMovement();
+        }
+    }
+
+    public void Explosion(Vector2 pos)
+    {
+        var ex = PoolObjectManager.Get<ShotExplosionObject>(ShotExplosionObject.POOL_KEY, DefenseMain.ShotLayer);
+        ex?.Explosion(pos, _explosionRange, ExplosionTriggerEnterCallback);
+    }
+
+    public void ExplosionTriggerEnterCallback(Collider2D other)
+    {
+        if (!IsMonster(other)) return;
+        var monster = other.GetComponent<MonsterUnit>();
+        CombatManager.Instance?.OnHit(monster, WeaponBase.Type.Missile, _explosionDamage);
+        if (_isExplosionKnockBack && monster != null)
+        {
+            var p = Transform.Position;
+            var closest = BattlePhysics.ClosestPoint(other, new Vector2(p.X, p.Y));
+            monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.KnockBack, WeaponBase.Type.Missile, _knockBack, KNOCK_BACK_TIME),
+                BuffKnockBack.MakeParam(closest));
+        }
+    }
+
+    public void FireSub(MonsterUnit? nonTargetMonsterUnit)
+    {
+        float start = Rng.Range(0f, 360f);
+        var p = Transform.Position;
+        for (int k = 0; k < _subCount; k++)
+        {
+            float angle = start + 360f / _subCount * k;
+            var sub = PoolObjectManager.Get<ShotMissileSubObject>(SUB_KEY, DefenseMain.ShotLayer);
+            if (sub == null) continue;
+            sub.Init(_subDamage, _speed, _lifeTime, _isSubWallReflection, nonTargetMonsterUnit);
+            sub.Transform.Position = p;
+            float rad = angle * MathF.PI / 180f;
+            sub.StartFire(new Vector2(MathF.Cos(rad), MathF.Sin(rad)));
+        }
+    }
+}

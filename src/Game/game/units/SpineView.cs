@@ -1,0 +1,89 @@
+using Orvane.Engine;
+
+/// <summary>
+/// The skeletal view of a battle unit: turns animation kinds into the skeleton's animation names (a table
+/// per template), relays named animation events, flashes red when hit and gives the body-part anchors.
+/// </summary>
+public class SpineView : Component
+{
+    public enum AnimType { Idle = 0, Move = 1, Attack = 2, Die = 3 }
+
+    public enum BodyParts { Head = 0, Body = 1 }
+
+    public SkeletonAnimation? SkelAnim;
+    AnimationState? animState;
+    public Dictionary<BodyParts, Transform> BodyTransformDic = new();
+    public Dictionary<AnimType, string> AnimKeyDic = new();
+    string? currentAnimKey;
+    public string? AnimKeyFinder;
+    CancellationTokenSource cancelTokenSource = new();
+
+    /// <summary>The animation the view believes is playing.</summary>
+    public string? CurrentAnimKey => currentAnimKey;
+
+    protected override void Awake() => Init();
+
+    public void Init()
+    {
+        currentAnimKey = null;
+        SkelAnim ??= GetComponent<SkeletonAnimation>() ?? GetComponentInChildren<SkeletonAnimation>(true);
+        if (SkelAnim != null)
+        {
+            SkelAnim.Initialize(true);
+            animState = SkelAnim.AnimationState;
+            SkelAnim.Skeleton.Color = Color.White;
+        }
+        cancelTokenSource = new CancellationTokenSource();
+    }
+
+    public void RegisterEvent(string eventKey, Action? callback)
+    {
+        if (animState == null) return;
+        animState.Event += (_, e) =>
+        {
+            if (e.Data.Name == eventKey) callback?.Invoke();
+        };
+    }
+
+    public virtual void PlayMove(float speed)
+    {
+        if (!AnimKeyDic.TryGetValue(AnimType.Move, out var name) || name == currentAnimKey) return;
+        currentAnimKey = name;
+        animState?.SetAnimation(0, name, true);
+    }
+
+    public virtual void PlayAttack()
+    {
+        if (!AnimKeyDic.TryGetValue(AnimType.Attack, out var name)) return;
+        currentAnimKey = name;
+        var entry = animState?.SetAnimation(0, name, false);
+        if (entry != null) entry.Complete += _ => currentAnimKey = null;
+        animState?.AddAnimation(0, "idle", true, 0f);
+    }
+
+    public virtual void PlayDie(Action? callback)
+    {
+        if (!AnimKeyDic.TryGetValue(AnimType.Die, out var name)) return;
+        var entry = animState?.SetAnimation(0, name, false);
+        currentAnimKey = name;
+        if (entry != null)
+            entry.Complete += _ =>
+            {
+                callback?.Invoke();
+                currentAnimKey = null;
+            };
+    }
+
+    public bool IsAttacking() => AnimKeyDic.TryGetValue(AnimType.Attack, out var name) && currentAnimKey == name;
+
+    public async Task PlayHitAnim()
+    {
+        if (SkelAnim != null) SkelAnim.Skeleton.Color = new Color(1f, 0f, 0f, 1f);
+        await GameTask.WaitForSeconds(0.1f, cancelTokenSource.Token);
+        if (SkelAnim != null) SkelAnim.Skeleton.Color = Color.White;
+    }
+
+    public void PlayHit() => PlayHitAnim().Forget();
+
+    public Transform? GetBodyTransform(BodyParts bodyParts) => BodyTransformDic.TryGetValue(bodyParts, out var t) ? t : null;
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orvane.Engine;
+using OrvaneGame.Combat;
+
+/// <summary>
+/// Base of the player's weapons: the fire loop (find targets, attack animation, one volley, wait out
+/// the cool-down counted from the volley's start), the target choice by height and the cool-down
+/// bookkeeping the battle page shows.
+/// </summary>
+public abstract class WeaponBase : Component
+{
+    public enum Type
+    {
+        None = 0,
+        Missile = 1,
+        Laser = 2,
+        Grenade = 3,
+    }
+
+    public Type WeaponType;
+    public float BaseDamage = 1f;
+    public float FireCoolTime = 1f;
+    public float Range = 1f;
+    protected StatCollector? _playerStatCollector;
+    public bool IsActive { get; set; }
+    protected float _remainCoolTime;
+    protected float _fireAt;
+    CancellationTokenSource? _fireCancellationToken;
+    protected bool _needUpdateStat;
+    public AudioClip? FireSfx;
+
+    public float RemainCoolTime => _remainCoolTime;
+
+    /// <summary>A stat of the run; 0 when absent or before the battle handed its stats over.</summary>
+    protected float S(StatType type) => _playerStatCollector?.GetStatValue(type) ?? 0f;
+
+    protected bool Has(StatType type) => _playerStatCollector?.IsContains(type) ?? false;
+
+    public void Init(StatCollector? playerStatCollector) => _playerStatCollector = playerStatCollector;
+
+    public virtual void ResetWeapon() { }
+
+    public virtual bool CanActive() => false;
+
+    public void Fire()
+    {
+        _remainCoolTime = 0f;
+        _fireAt = 0f;
+        IsActive = true;
+        CalculateStat();
+        _fireCancellationToken = new CancellationTokenSource();
+        FireObject().Forget();
+    }
+
+    public void StopFire()
+    {
+        if (_fireCancellationToken == null) return;
+        _fireCancellationToken.Cancel();
+        _fireCancellationToken.Dispose();
+        _fireCancellationToken = null;
+        IsActive = false;
+    }
+
+    public void UpdateStat() => _needUpdateStat = true;
+
+    public virtual async Task FireObject()
+    {
+        var token = _fireCancellationToken!.Token;
+        while (!token.IsCancellationRequested)
+        {
+            if (_needUpdateStat) CalculateStat();
+            var targets = DetectTarget();
+            if (targets == null || targets.Count == 0)
+            {
+                await GameTask.WaitForEndOfFrame(token);
+                continue;
+            }
+            DefenseManager.Instance?.Player?.PlayAttackAnim();
+            await FireShot(targets);
+            await GameTask.WaitUntil(() => Time.GameTime >= _fireAt + _remainCoolTime, token);
+        }
+    }
+
+    public virtual List<MonsterUnit>? DetectTarget() => null;
+
+    public virtual void CalculateStat() => _needUpdateStat = false;
+
+    public virtual async Task FireShot(List<MonsterUnit> targetList)
+    {
+        _remainCoolTime = CalculateCoolTime();
+        _fireAt = Time.GameTime;
+        await GameTask.NextFrame();
+    }
+
+    public virtual float CalculateCoolTime() => FireCoolTime;
+
+    public virtual float ShotAllObjectTime() => 0f;
+
+    /// <summary>
+    /// The <paramref name="count"/> monsters above this weapon nearest in height; with fewer, the nearest
+    /// repeat from the first (two targets, count 5: first, second, first, second, first).
+    /// </summary>
+    public List<MonsterUnit> FindClosestUnit(List<MonsterUnit>? monsterList, int count)
+    {
+        var result = new List<MonsterUnit>(Math.Max(0, count));
+        if (monsterList == null || monsterList.Count == 0) return result;
+        float y = Transform.Position.Y;
+        var pairs = new List<(MonsterUnit unit, float dist)>(monsterList.Count);
+        foreach (var m in monsterList)
+        {
+            if (!m) continue;
+            float my = m.Transform.Position.Y;
+            if (my > y) pairs.Add((m, my - y));
+        }
+        if (pairs.Count == 0) return result;
+        pairs.Sort((a, b) => a.dist.CompareTo(b.dist));
+        for (int i = 0; i < count; i++) result.Add(pairs[i % pairs.Count].unit);
+        return result;
+    }
+
+    public float FireAt() => _fireAt;
+
+    public float NextFireAt() => _fireAt + _remainCoolTime;
+
+    protected Vector2 Position2D()
+    {
+        var p = Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The player's shot point, or this weapon's position when the scene has no player.</summary>
+    protected static Vector3 ShotPoint(Vector3 fallback) => DefenseManager.Instance?.Player?.GetShotPoint() ?? fallback;
+
+    protected override void OnDestroy() => StopFire();
+}
