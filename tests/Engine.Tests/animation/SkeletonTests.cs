@@ -86,6 +86,12 @@ public class SkeletonTests
         p = sa.GetBoneWorldPosition(hand);
         Assert.Equal(8f, p.X, 3);
         Assert.Equal(7f, p.Y, 3);
+
+        // a body-part object follows the bone in the animation phase
+        var part = new GameObject("head").AddComponent<BoneFollower>(f => { f.SkeletonAnimation = sa; f.BoneName = "hand"; });
+        host.Step();
+        Assert.Equal(8f, part.Transform.Position.X, 3);
+        Assert.Equal(7f, part.Transform.Position.Y, 3);
     }
 
     [Fact]

@@ -83,7 +83,15 @@ internal static class SkeletonDrawer
                 float ang = MathF.Atan2(t.C, t.A) * (180f / MathF.PI);
                 if (at.Kind == AttachmentKind.Region)
                 {
-                    if (at.Texture != null) backend.Texture(at.Texture, at.Source, c, size, ang, fill);
+                    if (at.Texture == null) break;
+                    var src = at.Source;
+                    if (t.Det > 0f)
+                    {
+                        // mirrored (flip or a negative scale): turn by the opposite axis and mirror the image
+                        ang = MathF.Atan2(-t.C, -t.A) * (180f / MathF.PI);
+                        src = new RectF(src.X, src.Y, -src.Width, src.Height);
+                    }
+                    backend.Texture(at.Texture, src, c, size, ang, fill);
                     break;
                 }
                 if (fill.A > 0f) backend.FillRect(c, size, ang, fill);
