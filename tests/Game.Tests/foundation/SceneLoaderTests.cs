@@ -82,6 +82,24 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void A_battle_scene_registered_by_the_game_is_kept_over_the_stand_in()
+    {
+        var host = new HeadlessHost();
+        using var _ = host;
+        SceneLoader.ResetForTests();
+        SimpleTimer.ResetForTests();
+        AddressableManager.ResetForTests();
+        SceneManager.ClearRegistrations();
+        BootScenes.Register();
+        SceneManager.Register("DefenseMain", _ => new GameObject("RealBattle"));
+        host.Boot("Start");
+        host.Step(90);
+        SceneLoader.SceneTransition("LobbyMain", "DefenseMain", true);
+        Assert.True(host.StepUntil(() => Loaded().Contains("DefenseMain"), 120));
+        Assert.Equal("RealBattle", SceneManager.GetSceneByName("DefenseMain")!.RootObjects.Single().Name);
+    }
+
+    [Fact]
     public void A_transition_without_loading_never_touches_the_cover_and_a_failed_one_stops_behind_it()
     {
         using var host = BootGame(out var log);
