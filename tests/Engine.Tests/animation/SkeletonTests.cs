@@ -48,7 +48,8 @@ public class SkeletonTests
     {
         const string json = """
         { "bones": [ { "name": "root" }, { "name": "orphan", "parent": "nobody" } ],
-          "slots": [ { "name": "a", "bone": "orphan" }, { "name": "b", "bone": "root", "attachment": { "type": "star" } } ],
+          "slots": [ { "name": "a", "bone": "orphan" }, { "name": "b", "bone": "root", "attachment": { "type": "star" } },
+                     { "name": "c", "bone": "root", "attachment": { "type": "circle", "radius": "big" } } ],
           "animations": { "x": { "bones": { "root": { "rotate": [ { "time": 1, "angle": 0 }, { "time": 0.5, "angle": 1 } ] } } } } }
         """;
         var errors = new List<string>();
@@ -59,12 +60,14 @@ public class SkeletonTests
         finally { EngineLog.Written -= OnLog; }
         Assert.NotNull(data);
         Assert.Single(data!.Bones);
-        Assert.Equal("b", Assert.Single(data.Slots).Name);
+        Assert.Equal(new[] { "b", "c" }, data.Slots.Select(x => x.Name));
         Assert.Null(data.Slots[0].Attachment);
+        Assert.Equal(0.5f, data.Slots[1].Attachment!.Radius);
         Assert.Empty(data.FindAnimation("x")!.Timelines);
         Assert.Contains(errors, e => e.Contains("\"orphan\"") && e.Contains("\"nobody\""));
         Assert.Contains(errors, e => e.Contains("\"star\""));
         Assert.Contains(errors, e => e.Contains("back in time"));
+        Assert.Contains(errors, e => e.Contains("\"radius\"") && e.Contains("not a number"));
     }
 
     [Fact]

@@ -110,9 +110,19 @@ public static class SkeletonJson
         public void Error(string msg) => EngineLog.Error($"SkeletonJson: skeleton \"{Look}\": {msg}");
     }
 
+    // the look being read, so number reads deep inside can name it when a value is not a number
+    [ThreadStatic] static Ctx? _reading;
+
     static SkeletonData? Build(JObject root, string fallbackName, RegionResolver? regions)
     {
         var cx = new Ctx { Look = Str(root, "name") ?? fallbackName, Regions = regions };
+        _reading = cx;
+        try { return BuildLook(root, cx); }
+        finally { _reading = null; }
+    }
+
+    static SkeletonData? BuildLook(JObject root, Ctx cx)
+    {
 
         // bones
         var bones = new List<BoneData>();
@@ -212,9 +222,9 @@ public static class SkeletonJson
             Color = Col(a, "color", Color.White, cx, where),
             Outline = Num(a, "outline", 0),
             OutlineColor = Col(a, "outlineColor", Color.Black, cx, where),
-            Radius = Num(a, "radius", 0.5f),
+            Radius = kind == AttachmentKind.Circle ? Num(a, "radius", 0.5f) : 0.5f,
             Width = Num(a, "width", 1), Height = Num(a, "height", 1),
-            CornerRadius = Num(a, "radius", 0.1f),
+            CornerRadius = kind == AttachmentKind.RoundedRect ? Num(a, "radius", 0.1f) : 0.1f,
             Thickness = Num(a, "thickness", 0.05f),
         };
         int segments = (int)Num(a, "segments", kind == AttachmentKind.Ellipse ? 20 : 4);
@@ -382,7 +392,14 @@ public static class SkeletonJson
 
     static string? Str(JObject o, string key) => o[key] is JValue v && v.Type != JTokenType.Null ? Convert.ToString(v.Value, CultureInfo.InvariantCulture) : null;
 
-    static float Num(JObject o, string key, float fallback) => o[key] is JValue v && v.Type is JTokenType.Float or JTokenType.Integer ? v.Value<float>() : fallback;
+    static float Num(JObject o, string key, float fallback)
+    {
+        var t = o[key];
+        if (t == null || t.Type == JTokenType.Null) return fallback;
+        if (t is JValue v && v.Type is JTokenType.Float or JTokenType.Integer) return v.Value<float>();
+        _reading?.Error($"\"{key}\" at {o.Path} is not a number ({Short(t)}); {fallback} used");
+        return fallback;
+    }
 
     static Color Col(JObject o, string key, Color fallback, Ctx cx, string where)
     {
