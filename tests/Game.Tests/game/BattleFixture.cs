@@ -203,12 +203,12 @@ public sealed class BattleFixture
             f.Wall = wallGo.AddComponent<WallUnit>(w => w._collider = wallCol);
 
             var playerGo = new GameObject("player");
-            playerGo.Transform.Position = new Vector3(0, -4, 0);
+            playerGo.Transform.Position = new Vector3(0, -2.6f, 0); // on the wall: shots leave above its collider
             playerGo.AddComponent<SkeletonAnimation>(s => s.SkeletonData = Skeleton());
             f.Player = playerGo.AddComponent<PlayerUnit>();
 
             var weaponsGo = new GameObject("weapons");
-            weaponsGo.Transform.Position = new Vector3(0, -4, 0);
+            weaponsGo.Transform.Position = new Vector3(0, -2.6f, 0);
             f.Weapons = weaponsGo.AddComponent<WeaponManager>();
             if (weapons)
             {
