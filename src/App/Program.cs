@@ -17,10 +17,17 @@ public static class Program
         GameSetup.RegisterAll();
         if (!SceneManager.IsRegistered("Start")) DemoScene.Register();
 
-        using var host = new HeadlessHost(options.Seed);
-        host.Boot("Start");
-        int frames = options.Frames ?? 600;
-        host.Step(frames);
+        if (!options.Headless)
+            return new RaylibHost { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Seed = options.Seed }.Run("Start");
+
+        EngineLog.OpenFile(DataPaths.LogFile);
+        if (options.ScreenshotPath != null) EngineLog.Warning("[App] --screenshot needs a window; none is taken with --headless");
+        using (var host = new HeadlessHost(options.Seed))
+        {
+            host.Boot("Start");
+            host.Step(options.Frames ?? 600);
+        }
+        EngineLog.CloseFile();
         return 0;
     }
 }

@@ -34,15 +34,13 @@ internal sealed class BroadPhaseGrid
         Array.Clear(_bucketStart);
     }
 
-    public void Build(Collider2D?[] slots, int count)
+    public void Build(Shape2D[] shapes, int count)
     {
         // cell size from the shapes themselves: about twice the mean extent keeps most shapes within 1-4 cells
         double sum = 0; int n = 0;
         for (int i = 0; i < count; i++)
         {
-            var c = slots[i];
-            if (c == null) continue;
-            ref var s = ref c._shape;
+            ref var s = ref shapes[i];
             if (!s.BoundsFinite) continue;
             sum += Math.Max(s.Max.X - s.Min.X, s.Max.Y - s.Min.Y);
             n++;
@@ -55,9 +53,7 @@ internal sealed class BroadPhaseGrid
         _largeCount = 0;
         for (int i = 0; i < count; i++)
         {
-            var c = slots[i];
-            if (c == null) continue;
-            ref var s = ref c._shape;
+            ref var s = ref shapes[i];
             if (!s.BoundsFinite) continue; // a shape at NaN or infinity is never found
             CellRange(s.Min.X, s.Min.Y, s.Max.X, s.Max.Y, out int x0, out int y0, out int x1, out int y1);
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);

@@ -20,7 +20,6 @@ public abstract class Collider2D : Component
     internal int _slot = -1;
     internal int _regId;
     internal bool _registered;
-    internal int _queryStamp;
 
     // the shape the world sees, and what it was computed from
     internal Shape2D _shape;

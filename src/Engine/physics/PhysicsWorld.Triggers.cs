@@ -40,7 +40,9 @@ public static partial class PhysicsWorld
     /// order those contacts began), then
     /// enters and stays, by trigger in registration order and, per trigger, the other colliders in
     /// registration order. Each event goes to the trigger's object (with the other collider), then to the
-    /// other object (with the trigger). The events are fixed before any handler runs; a handler that
+    /// other object (with the trigger), to every component there that handles trigger calls, enabled or
+    /// not, as long as the object is active. A second collider of the same object never pairs with the
+    /// first. The events are fixed before any handler runs; a handler that
     /// disables or releases an object only stops the events of this step that would still reach its
     /// colliders as enter or stay, and its exits come at the next step.
     /// </summary>

@@ -16,6 +16,9 @@ namespace Orvane.Engine;
 public static partial class PhysicsWorld
 {
     static Collider2D?[] _slots = new Collider2D?[256];
+    // by slot, beside the colliders: what the hot loops read, packed for the cache
+    static Shape2D[] _shapes = new Shape2D[256];
+    static int[] _stamps = new int[256];
     static int _count, _holes, _nextRegId;
     static readonly BroadPhaseGrid Grid = new();
 
@@ -31,11 +34,17 @@ public static partial class PhysicsWorld
     internal static void Register(Collider2D c)
     {
         if (c._registered) return;
-        if (_count == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        if (_count == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+            Array.Resize(ref _shapes, _slots.Length);
+            Array.Resize(ref _stamps, _slots.Length);
+        }
         c._registered = true;
         c._regId = ++_nextRegId;
         c._slot = _count;
         c.ForceSync();
+        _shapes[_count] = c._shape;
         _slots[_count++] = c;
     }
 
@@ -52,8 +61,13 @@ public static partial class PhysicsWorld
     public static void SyncTransforms()
     {
         if (_holes > 0) Compact();
-        for (int i = 0; i < _count; i++) _slots[i]!.Sync();
-        Grid.Build(_slots, _count);
+        for (int i = 0; i < _count; i++)
+        {
+            var c = _slots[i]!;
+            c.Sync();
+            _shapes[i] = c._shape;
+        }
+        Grid.Build(_shapes, _count);
     }
 
     static void Compact()
@@ -64,6 +78,7 @@ public static partial class PhysicsWorld
             var c = _slots[r];
             if (c == null) continue;
             c._slot = w;
+            _shapes[w] = _shapes[r];
             _slots[w++] = c;
         }
         Array.Clear(_slots, w, _count - w);
@@ -220,7 +235,7 @@ public static partial class PhysicsWorld
     }
 
     // a query spanning more cells than this walks every collider instead
-    const int MaxQueryCells = 64;
+    const int MaxQueryCells = 128;
 
     /// <summary>
     /// Fills the scratch with the slots of colliders overlapping <paramref name="q"/> that pass the filter,
@@ -257,9 +272,13 @@ public static partial class PhysicsWorld
 
     static void Consider(int slot, in Shape2D q, ContactFilter2D filter, Collider2D? exclude, Collider2D? trigger, int stamp)
     {
+        ref int st = ref _stamps[slot];
+        if (st == stamp) return;
+        st = stamp;
+        ref var s = ref _shapes[slot];
+        if (!s.BoundsOverlap(q)) return;
         var c = _slots[slot];
-        if (c == null || c._queryStamp == stamp) return;
-        c._queryStamp = stamp;
+        if (c == null) return;
         if (trigger != null)
         {
             // each trigger pairs with every other collider of another object; two triggers pair once
@@ -270,8 +289,7 @@ public static partial class PhysicsWorld
         {
             if (c == exclude || !filter.Accepts(c)) return;
         }
-        ref var s = ref c._shape;
-        if (!s.BoundsOverlap(q) || !Geometry2D.Overlap(q, s)) return;
+        if (!Geometry2D.Overlap(q, s)) return;
         AddHit(slot);
     }
 

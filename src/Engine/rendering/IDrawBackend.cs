@@ -17,7 +17,7 @@ public interface IDrawBackend
     /// <summary>Axis-aligned rounded rectangle; <paramref name="radius"/> in screen units.</summary>
     void FillRoundedRect(Vector2 topLeft, Vector2 size, float radius, Color color);
     void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color);
-    /// <summary>Convex polygon, points in order (either winding).</summary>
+    /// <summary>Polygon whose corners are all visible from its centroid (convex, or star-shaped), points in order (either winding).</summary>
     void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
     void Line(Vector2 a, Vector2 b, float thickness, Color color);
     /// <summary>

@@ -6,7 +6,7 @@ public enum ShapeKind
     Circle,
     Rect,
     RoundedRect,
-    /// <summary>Convex polygon through <see cref="ShapeRenderer.Points"/>.</summary>
+    /// <summary>Convex or star-shaped polygon through <see cref="ShapeRenderer.Points"/>.</summary>
     Polygon,
     /// <summary>Open line through <see cref="ShapeRenderer.Points"/>.</summary>
     Line,

@@ -48,7 +48,8 @@ public class SkeletonTests
     {
         const string json = """
         { "bones": [ { "name": "root" }, { "name": "orphan", "parent": "nobody" } ],
-          "slots": [ { "name": "a", "bone": "orphan" }, { "name": "b", "bone": "root", "attachment": { "type": "star" } } ],
+          "slots": [ { "name": "a", "bone": "orphan" }, { "name": "b", "bone": "root", "attachment": { "type": "star" } },
+                     { "name": "c", "bone": "root", "attachment": { "type": "circle", "radius": "big" } } ],
           "animations": { "x": { "bones": { "root": { "rotate": [ { "time": 1, "angle": 0 }, { "time": 0.5, "angle": 1 } ] } } } } }
         """;
         var errors = new List<string>();
@@ -59,12 +60,14 @@ public class SkeletonTests
         finally { EngineLog.Written -= OnLog; }
         Assert.NotNull(data);
         Assert.Single(data!.Bones);
-        Assert.Equal("b", Assert.Single(data.Slots).Name);
+        Assert.Equal(new[] { "b", "c" }, data.Slots.Select(x => x.Name));
         Assert.Null(data.Slots[0].Attachment);
+        Assert.Equal(0.5f, data.Slots[1].Attachment!.Radius);
         Assert.Empty(data.FindAnimation("x")!.Timelines);
         Assert.Contains(errors, e => e.Contains("\"orphan\"") && e.Contains("\"nobody\""));
         Assert.Contains(errors, e => e.Contains("\"star\""));
         Assert.Contains(errors, e => e.Contains("back in time"));
+        Assert.Contains(errors, e => e.Contains("\"radius\"") && e.Contains("not a number"));
     }
 
     [Fact]
@@ -86,6 +89,12 @@ public class SkeletonTests
         p = sa.GetBoneWorldPosition(hand);
         Assert.Equal(8f, p.X, 3);
         Assert.Equal(7f, p.Y, 3);
+
+        // a body-part object follows the bone in the animation phase
+        var part = new GameObject("head").AddComponent<BoneFollower>(f => { f.SkeletonAnimation = sa; f.BoneName = "hand"; });
+        host.Step();
+        Assert.Equal(8f, part.Transform.Position.X, 3);
+        Assert.Equal(7f, part.Transform.Position.Y, 3);
     }
 
     [Fact]

@@ -129,4 +129,21 @@ public class TriggerTests
         Assert.Equal("t1:Stay(t2) t2:Stay(t1) t2:Enter(t1) t1:Enter(t2)", Step(host));
         Assert.Equal(2, PhysicsWorld.ContactCount);
     }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_step_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var shot = Circle("shot", 0, 0, 0.5f, trigger: true);
+        var mon = Circle("mon", 0.5f, 0, 0.5f);
+        Rec(shot).OnEnter = _ => throw new InvalidOperationException("boom");
+        Rec(mon);
+        var errors = new List<string>();
+        void OnLine(LogSeverity s, string m) { if (s == LogSeverity.Error) errors.Add(m); }
+        EngineLog.Written += OnLine;
+        try { Assert.Equal("shot:Enter(mon) mon:Enter(shot)", Step(host)); }
+        finally { EngineLog.Written -= OnLine; }
+        Assert.Contains(errors, e => e.Contains("boom"));
+        Assert.Equal("shot:Stay(mon) mon:Stay(shot)", Step(host));
+    }
 }

@@ -107,4 +107,35 @@ public class AddressableManagerTests
         Assert.True(second == null);
         Assert.True(first!);
     }
+
+    [Fact]
+    public void Atlas_sprites_are_cached_and_a_failed_atlas_load_can_be_retried()
+    {
+        using var host = Boot();
+        using var log = new LogCapture();
+        string key = "Icons" + Guid.NewGuid().ToString("N");
+        string address = "UI/Atlas/" + key + ".spriteatlasv2";
+
+        var missing = Await(host, AddressableManager.GetSpriteFromAtlas(key, "gold"));
+        Assert.Null(missing);
+        Assert.True(log.Has("[AddressableManager] LoadAssetAsync Exception : "));
+        Assert.Equal(2, log.Count("[AddressableManager] Atlas is null. Check " + key + ".spriteatlasv2"));
+        Assert.False(AddressableManager.IsAtlasLocked(key));
+
+        var gold = Sprite.Create(TextureFactory.White, name: "gold");
+        Assets.Register(address, new SpriteAtlas(key).Add("gold", gold));
+        var first = AddressableManager.GetSpriteFromAtlas(key, "gold");
+        var second = AddressableManager.GetSpriteFromAtlas(key, "gold"); // overlaps: waits for the first load
+        Assert.Same(gold, Await(host, first));
+        Assert.Same(gold, Await(host, second));
+        Assert.False(AddressableManager.IsAtlasLocked(key));
+
+        Assets.Unregister(address); // served from the caches from now on, without waiting a frame
+        var cached = AddressableManager.GetSpriteFromAtlas(key, "gold");
+        Assert.True(cached.IsCompleted);
+        Assert.Same(gold, Await(host, cached));
+
+        Assert.Null(Await(host, AddressableManager.GetSpriteFromAtlas(key, "gems")));
+        Assert.True(log.Has("[AddressableManager] Sprite is null. Check " + key + "/gems"));
+    }
 }

@@ -34,8 +34,10 @@ public sealed class SkeletonAttachment
     public Texture2D? Texture { get; internal set; }
     public RectF Source { get; internal set; }
 
-    /// <summary>Outline points in attachment space (ellipse, rounded rect, polygon).</summary>
+    /// <summary>Outline points in attachment space (ellipse, rounded rect, polygon), counter-clockwise.</summary>
     internal Vector2[] Points = Array.Empty<Vector2>();
+    /// <summary><see cref="Points"/> pushed out by <see cref="Outline"/>: drawn filled behind an opaque fill, one shape instead of a line per edge.</summary>
+    internal Vector2[] OutlinePoints = Array.Empty<Vector2>();
     // attachment space to bone space
     internal float _cos = 1f, _sin;
 
@@ -88,6 +90,33 @@ public sealed class SkeletonAttachment
                 break;
             }
         }
+        if (Outline > 0f && Points.Length >= 3) OutlinePoints = Expand(Points, Outline);
+    }
+
+    // miter offset of a counter-clockwise convex outline, capped so sharp corners do not spike
+    static Vector2[] Expand(Vector2[] pts, float by)
+    {
+        int n = pts.Length;
+        var result = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var prev = pts[(i + n - 1) % n]; var cur = pts[i]; var next = pts[(i + 1) % n];
+            var n1 = Normal(cur - prev); var n2 = Normal(next - cur);
+            var m = n1 + n2;
+            float len = m.Length();
+            if (len < 1e-6f) { result[i] = cur + n1 * by; continue; }
+            m /= len;
+            float d = Vector2.Dot(m, n1);
+            float miter = d > 1e-3f ? MathF.Min(by / d, by * 3f) : by;
+            result[i] = cur + m * miter;
+        }
+        return result;
+    }
+
+    static Vector2 Normal(Vector2 edge)
+    {
+        float l = edge.Length();
+        return l < 1e-9f ? Vector2.Zero : new Vector2(edge.Y / l, -edge.X / l);
     }
 
     /// <summary>Farthest distance of the shape from the bone origin (for culling).</summary>

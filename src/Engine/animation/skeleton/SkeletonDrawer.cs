@@ -83,7 +83,15 @@ internal static class SkeletonDrawer
                 float ang = MathF.Atan2(t.C, t.A) * (180f / MathF.PI);
                 if (at.Kind == AttachmentKind.Region)
                 {
-                    if (at.Texture != null) backend.Texture(at.Texture, at.Source, c, size, ang, fill);
+                    if (at.Texture == null) break;
+                    var src = at.Source;
+                    if (t.Det > 0f)
+                    {
+                        // mirrored (flip or a negative scale): turn by the opposite axis and mirror the image
+                        ang = MathF.Atan2(-t.C, -t.A) * (180f / MathF.PI);
+                        src = new RectF(src.X, src.Y, -src.Width, src.Height);
+                    }
+                    backend.Texture(at.Texture, src, c, size, ang, fill);
                     break;
                 }
                 if (fill.A > 0f) backend.FillRect(c, size, ang, fill);
@@ -102,12 +110,12 @@ internal static class SkeletonDrawer
                     if (fill.A > 0f) backend.FillRoundedRect(tl, size, cr, fill);
                     if (hasOutline) backend.StrokeRoundedRect(tl, size, cr, stroke, outline);
                 }
-                else DrawPoints(backend, at.Points, t, fill, hasOutline, stroke, outline);
+                else DrawPoints(backend, at, t, fill, hasOutline, stroke, outline);
                 break;
             }
             case AttachmentKind.Ellipse:
             case AttachmentKind.Polygon:
-                DrawPoints(backend, at.Points, t, fill, hasOutline, stroke, outline);
+                DrawPoints(backend, at, t, fill, hasOutline, stroke, outline);
                 break;
             case AttachmentKind.Line:
             {
@@ -119,17 +127,27 @@ internal static class SkeletonDrawer
         }
     }
 
-    static void DrawPoints(IDrawBackend backend, Vector2[] pts, in Affine t, Color fill, bool outlined, float stroke, Color outline)
+    static void DrawPoints(IDrawBackend backend, SkeletonAttachment at, in Affine t, Color fill, bool outlined, float stroke, Color outline)
     {
+        var pts = at.Points;
         int n = pts.Length;
         if (n < 3) return;
+        // behind an opaque fill the outline is one larger shape; a see-through fill gets edge lines instead
+        bool band = outlined && fill.A >= 1f && at.OutlinePoints.Length == n;
+        if (band) backend.FillPolygon(Transform(at.OutlinePoints, t), outline);
+        var span = Transform(pts, t);
+        if (fill.A > 0f) backend.FillPolygon(span, fill);
+        if (!outlined || band) return;
+        for (int i = 0; i < n; i++) backend.Line(span[i], span[(i + 1) % n], stroke, outline);
+    }
+
+    static ReadOnlySpan<Vector2> Transform(Vector2[] pts, in Affine t)
+    {
+        int n = pts.Length;
         var buf = _scratch;
         if (buf == null || buf.Length < n) _scratch = buf = new Vector2[Math.Max(64, n)];
         bool mirrored = t.Det > 0f; // screen y points down, so a plain map has a negative determinant
         for (int i = 0; i < n; i++) buf[mirrored ? n - 1 - i : i] = t.Apply(pts[i]);
-        var span = new ReadOnlySpan<Vector2>(buf, 0, n);
-        if (fill.A > 0f) backend.FillPolygon(span, fill);
-        if (!outlined) return;
-        for (int i = 0; i < n; i++) backend.Line(span[i], span[(i + 1) % n], stroke, outline);
+        return new ReadOnlySpan<Vector2>(buf, 0, n);
     }
 }

@@ -40,7 +40,8 @@ namespace Orvane.Engine;
 /// Attachment types and their own keys: "circle" (radius), "ellipse" (width, height, segments = 20),
 /// "rect" (width, height), "roundedRect" (width, height, radius, segments = 4 per corner),
 /// "polygon" (points: [x0, y0, x1, y1, ...], convex, in order), "line" (x1, y1, x2, y2, thickness),
-/// "region" (region: atlas region name resolved by the caller's resolver; width, height).
+/// "region" (region: atlas region name resolved by the caller's resolver, e.g. <see cref="AtlasRegions"/>;
+/// width, height, by default the region's pixel size at 100 pixels per unit).
 /// Timeline values are relative to the setup pose: rotate adds degrees, translate adds an offset, scale
 /// multiplies; slot colour replaces the setup colour. A key's "curve" shapes the way to the next key:
 /// "linear" (default), "stepped" or an ease name such as "inQuad", "outCubic", "inOutSine", "outBack"
@@ -52,6 +53,15 @@ public static class SkeletonJson
 {
     /// <summary>Finds an atlas region by name for "region" attachments.</summary>
     public delegate bool RegionResolver(string regionName, out Texture2D texture, out RectF source);
+
+    /// <summary>A resolver that finds regions as the sprites of <paramref name="atlas"/> by name.</summary>
+    public static RegionResolver AtlasRegions(SpriteAtlas atlas) => (string name, out Texture2D texture, out RectF source) =>
+    {
+        var sprite = atlas.GetSprite(name);
+        texture = sprite?.Texture!;
+        source = sprite?.Rect ?? default;
+        return sprite != null;
+    };
 
     /// <summary>Loads a look from a file; null (logged) when the file is missing or malformed.</summary>
     public static SkeletonData? Load(string path, RegionResolver? regions = null)
@@ -100,9 +110,19 @@ public static class SkeletonJson
         public void Error(string msg) => EngineLog.Error($"SkeletonJson: skeleton \"{Look}\": {msg}");
     }
 
+    // the look being read, so number reads deep inside can name it when a value is not a number
+    [ThreadStatic] static Ctx? _reading;
+
     static SkeletonData? Build(JObject root, string fallbackName, RegionResolver? regions)
     {
         var cx = new Ctx { Look = Str(root, "name") ?? fallbackName, Regions = regions };
+        _reading = cx;
+        try { return BuildLook(root, cx); }
+        finally { _reading = null; }
+    }
+
+    static SkeletonData? BuildLook(JObject root, Ctx cx)
+    {
 
         // bones
         var bones = new List<BoneData>();
@@ -202,9 +222,9 @@ public static class SkeletonJson
             Color = Col(a, "color", Color.White, cx, where),
             Outline = Num(a, "outline", 0),
             OutlineColor = Col(a, "outlineColor", Color.Black, cx, where),
-            Radius = Num(a, "radius", 0.5f),
+            Radius = kind == AttachmentKind.Circle ? Num(a, "radius", 0.5f) : 0.5f,
             Width = Num(a, "width", 1), Height = Num(a, "height", 1),
-            CornerRadius = Num(a, "radius", 0.1f),
+            CornerRadius = kind == AttachmentKind.RoundedRect ? Num(a, "radius", 0.1f) : 0.1f,
             Thickness = Num(a, "thickness", 0.05f),
         };
         int segments = (int)Num(a, "segments", kind == AttachmentKind.Ellipse ? 20 : 4);
@@ -230,7 +250,13 @@ public static class SkeletonJson
             {
                 at.RegionName = Str(a, "region");
                 if (at.RegionName == null) { cx.Error($"{where} region attachment has no \"region\" name; it shows nothing"); return null; }
-                if (cx.Regions != null && cx.Regions(at.RegionName, out var tex, out var src)) { at.Texture = tex; at.Source = src; }
+                if (cx.Regions != null && cx.Regions(at.RegionName, out var tex, out var src))
+                {
+                    at.Texture = tex; at.Source = src;
+                    // without a size the region shows at 100 texture pixels per world unit
+                    if (a["width"] == null) at.Width = MathF.Abs(src.Width) / 100f;
+                    if (a["height"] == null) at.Height = MathF.Abs(src.Height) / 100f;
+                }
                 else cx.Error($"{where} region \"{at.RegionName}\" was not found; it shows nothing");
                 break;
             }
@@ -366,7 +392,14 @@ public static class SkeletonJson
 
     static string? Str(JObject o, string key) => o[key] is JValue v && v.Type != JTokenType.Null ? Convert.ToString(v.Value, CultureInfo.InvariantCulture) : null;
 
-    static float Num(JObject o, string key, float fallback) => o[key] is JValue v && v.Type is JTokenType.Float or JTokenType.Integer ? v.Value<float>() : fallback;
+    static float Num(JObject o, string key, float fallback)
+    {
+        var t = o[key];
+        if (t == null || t.Type == JTokenType.Null) return fallback;
+        if (t is JValue v && v.Type is JTokenType.Float or JTokenType.Integer) return v.Value<float>();
+        _reading?.Error($"\"{key}\" at {o.Path} is not a number ({Short(t)}); {fallback} used");
+        return fallback;
+    }
 
     static Color Col(JObject o, string key, Color fallback, Ctx cx, string where)
     {

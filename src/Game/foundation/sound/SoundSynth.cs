@@ -10,7 +10,7 @@ public static class SoundSynth
     static float Note(int n) => 440f * MathF.Pow(2f, n / 12f);
 
     const int C4 = -9, D4 = -7, E4 = -5, F4 = -4, G4 = -2, A4 = 0, B4 = 2;
-    const int C5 = 3, D5 = 5, E5 = 7, G5 = 10, A5 = 12, C6 = 15;
+    const int C5 = 3, D5 = 5, E5 = 7, F5 = 8, G5 = 10, A5 = 12, C6 = 15;
 
     enum Wave { Sine, Soft, Triangle, Pluck }
 
@@ -177,7 +177,7 @@ public static class SoundSynth
         {
             (E5, 0, 1.5f), (D5, 1.5f, 0.5f), (C5, 2, 1), (G4, 3, 1),
             (A4, 4, 1.5f), (C5, 5.5f, 0.5f), (E5, 6, 2),
-            (F4 + 12, 8, 1), (E5, 9, 1), (D5, 10, 1), (C5, 11, 1),
+            (F5, 8, 1), (E5, 9, 1), (D5, 10, 1), (C5, 11, 1),
             (B4, 12, 1.5f), (C5, 13.5f, 0.5f), (D5, 14, 2),
         };
         foreach (var m in melody)
@@ -215,7 +215,7 @@ public static class SoundSynth
         }
         (int n, float at, float len)[] lead =
         {
-            (E5, 0, 0.75f), (A5 - 12 + 12, 0.75f, 0.75f), (E5, 1.5f, 0.5f), (D5, 2, 1), (C5, 3, 1),
+            (E5, 0, 0.75f), (A5, 0.75f, 0.75f), (E5, 1.5f, 0.5f), (D5, 2, 1), (C5, 3, 1),
             (C5, 4, 1.5f), (A4, 5.5f, 0.5f), (C5, 6, 2),
             (G5, 8, 1), (E5, 9, 1), (D5, 10, 0.5f), (E5, 10.5f, 0.5f), (G5, 11, 1),
             (D5, 12, 1.5f), (B4, 13.5f, 0.5f), (D5, 14, 1), (E5, 15, 1),

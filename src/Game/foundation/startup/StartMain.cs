@@ -23,7 +23,7 @@ public class StartMain : OrvaneGame.Util.Singleton<StartMain>
     }
 
     // placed by the boot scene; nothing reads them
-    public Dictionary<ClientLanguage, string> _clientLocaleDic = new();
+    public Dictionary<ClientLanguage, TextAsset> _clientLocaleDic = new();
     public GameObject? _debuggerObj;
 
     static bool _isGameStart;

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// The desktop host: a resizable window showing the 1080 x 1920 logical screen letterboxed, the frame
+/// loop paced at <see cref="Time.TargetFrameRate"/> (no vsync: under Xvfb there is none), raylib input,
+/// the sound device and the log file. Each frame is drawn into a logical render texture and scaled into
+/// the window, so the game never sees the window's size.
+/// </summary>
+public sealed class RaylibHost
+{
+    public const string Title = "Orvane Defense";
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    static readonly Raylib_cs.Color BarColor = new(8, 9, 14, 255);
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>Stop after this many frames (null: until the window closes).</summary>
+    public int? Frames { get; init; }
+    /// <summary>Save the last frame as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>Opens the window, boots <paramref name="bootScene"/> and runs until closed or the frame count is reached; returns the exit code.</summary>
+    public int Run(string bootScene)
+    {
+        EngineLog.OpenFile(DataPaths.LogFile);
+        GameLoop.Reset();
+        FrameSynchronizationContext.Instance.Install();
+        if (Seed.HasValue) Rng.Seed(Seed.Value);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            EngineLog.Error("[Host] the window could not be opened");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int fps = Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+        AudioSystem.OpenDevice();
+
+        var logical = UiSystem.ReferenceSize;
+        var target = Raylib.LoadRenderTexture((int)logical.X, (int)logical.Y);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts"));
+        var input = new RaylibInput();
+        RenderSystem.Backend = backend;
+        Input.Source = input;
+
+        int exit = 0;
+        try
+        {
+            SceneManager.LoadNow(bootScene);
+            // a boot scene may set the frame rate or a backend of its own: keep ours
+            RenderSystem.Backend = backend;
+            exit = Loop(target, backend, input, logical);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "host");
+            exit = 1;
+        }
+        finally
+        {
+            GameLoop.Reset();
+            backend.Dispose();
+            Raylib.UnloadRenderTexture(target);
+            AudioSystem.CloseDevice();
+            Raylib.CloseWindow();
+            EngineLog.Info("[Host] closed");
+        }
+        return exit;
+    }
+
+    int Loop(RenderTexture2D target, RaylibDrawBackend backend, RaylibInput input, Vector2 logical)
+    {
+        int fps = Time.TargetFrameRate;
+        double last = Raylib.GetTime();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Frames.HasValue && frame >= Frames.Value) break;
+            if (Time.TargetFrameRate != fps) { fps = Time.TargetFrameRate; Raylib.SetTargetFPS(Math.Max(fps, 0)); }
+            double now = Raylib.GetTime();
+            double dt = frame == 0 ? 1.0 / Math.Max(fps, 1) : now - last;
+            last = now;
+
+            var box = new Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), logical);
+            input.Letterbox = box;
+
+            Raylib.BeginTextureMode(target);
+            var clear = RenderSystem.ClearColor;
+            Raylib.ClearBackground(new Raylib_cs.Color(clear.Rb, clear.Gb, clear.Bb, (byte)255));
+            // usual colour blending, but coverage adds up in alpha, so the frame stays opaque where
+            // translucent things were drawn (else the bars and the screenshot would show through)
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            try { GameLoop.RunFrame(dt); }
+            catch (Exception e) { EngineLog.Exception(e, "frame"); }
+            backend.ResetClip();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            frame++;
+
+            if (ScreenshotPath != null && Frames.HasValue && frame == Frames.Value) SaveScreenshot(target, ScreenshotPath);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            // render textures are stored bottom-up: a negative source height turns them the right way
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, logical.X, -logical.Y),
+                new Rectangle(box.Dest.X, box.Dest.Y, box.Dest.Width, box.Dest.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+        }
+        if (ScreenshotPath != null && (!Frames.HasValue || frame < Frames.Value)) SaveScreenshot(target, ScreenshotPath);
+        return 0;
+    }
+
+    static void SaveScreenshot(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref img);
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (ok) EngineLog.Info($"[Host] screenshot saved: {full}");
+            else EngineLog.Error($"[Host] screenshot could not be written: {full}");
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"[Host] screenshot failed: {e.Message}");
+        }
+    }
+}

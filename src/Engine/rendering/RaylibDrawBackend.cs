@@ -1,0 +1,227 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Draws through raylib into the current target (the host's logical render texture). Filled circles and
+/// rounded corners come from one smooth disc texture, which keeps them anti-aliased and cheap by the
+/// thousand; texts are drawn from their cached UTF-8 bytes, so nothing is marshalled per call.
+/// </summary>
+public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
+{
+    const uint Failed = uint.MaxValue;
+
+    readonly RaylibFont[] _fonts;
+    readonly Texture2D _disc;
+    readonly RectF[] _clips = new RectF[16];
+    int _clipDepth;
+    Vector2[] _fan = new Vector2[16];
+    readonly List<Texture2D> _uploaded = new();
+
+    /// <param name="fontFolder">Folder holding DejaVuSans.ttf and DejaVuSans-Bold.ttf.</param>
+    public RaylibDrawBackend(string fontFolder)
+    {
+        _fonts = new[]
+        {
+            RaylibFont.Load(Path.Combine(fontFolder, "DejaVuSans.ttf")),
+            RaylibFont.Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf")),
+        };
+        _disc = TextureFactory.Circle;
+        // polygons come in either winding; nothing here is 3D
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    static RlColor Rl(Color c) => new(c.Rb, c.Gb, c.Bb, c.Ab);
+
+    RlTexture Tex(Texture2D t)
+    {
+        if (t.Handle == 0) Upload(t);
+        return new RlTexture { Id = t.Handle, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    void Upload(Texture2D t)
+    {
+        RlTexture tex = default;
+        if (t.Pixels != null)
+        {
+            fixed (byte* p = t.Pixels)
+            {
+                var img = new RlImage { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        else if (t.FilePath != null && File.Exists(t.FilePath)) tex = Raylib.LoadTexture(t.FilePath);
+        if (tex.Id == 0)
+        {
+            t.Handle = Failed;
+            EngineLog.Error($"[Render] texture '{t.Name}' could not be uploaded");
+            return;
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        t.Handle = tex.Id;
+        _uploaded.Add(t);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (radius <= 0) return;
+        var tex = Tex(_disc);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
+            new Rectangle(center.X - radius, center.Y - radius, 2 * radius, 2 * radius), Vector2.Zero, 0, Rl(color));
+    }
+
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
+    {
+        if (radius <= 0 || thickness <= 0) return;
+        int segments = Math.Clamp((int)(radius / 2), 24, 120);
+        Raylib.DrawRing(center, MathF.Max(0, radius - thickness / 2), radius + thickness / 2, 0, 360, segments, Rl(color));
+    }
+
+    public void FillRect(Vector2 center, Vector2 size, float angleDeg, Color color)
+    {
+        if (angleDeg == 0) Raylib.DrawRectangleRec(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), Rl(color));
+        else Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, angleDeg, Rl(color));
+    }
+
+    public void StrokeRect(Vector2 center, Vector2 size, float angleDeg, float thickness, Color color)
+    {
+        if (angleDeg == 0)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), thickness, Rl(color));
+            return;
+        }
+        // the outline lies inside the edge, as for the axis-aligned case
+        var h = (size - new Vector2(thickness)) / 2;
+        float a = angleDeg * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
+        Vector2 P(float x, float y) => center + new Vector2(x * c - y * s, x * s + y * c);
+        Vector2 p0 = P(-h.X, -h.Y), p1 = P(h.X, -h.Y), p2 = P(h.X, h.Y), p3 = P(-h.X, h.Y);
+        var col = Rl(color);
+        Raylib.DrawLineEx(p0, p1, thickness, col);
+        Raylib.DrawLineEx(p1, p2, thickness, col);
+        Raylib.DrawLineEx(p2, p3, thickness, col);
+        Raylib.DrawLineEx(p3, p0, thickness, col);
+    }
+
+    public void FillRoundedRect(Vector2 topLeft, Vector2 size, float radius, Color color)
+    {
+        float w = size.X, h = size.Y;
+        if (w <= 0 || h <= 0) return;
+        float r = MathF.Min(radius, MathF.Min(w, h) / 2);
+        var col = Rl(color);
+        float x = topLeft.X, y = topLeft.Y;
+        if (r < 0.75f) { Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), col); return; }
+        // four quarter discs for the corners, three rectangles between them: no overlap, so translucent panels stay even
+        var tex = Tex(_disc);
+        float q = tex.Width / 2f;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, q, q), new Rectangle(x, y, r, r), Vector2.Zero, 0, col);
+        Raylib.DrawTexturePro(tex, new Rectangle(q, 0, q, q), new Rectangle(x + w - r, y, r, r), Vector2.Zero, 0, col);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, q, q, q), new Rectangle(x, y + h - r, r, r), Vector2.Zero, 0, col);
+        Raylib.DrawTexturePro(tex, new Rectangle(q, q, q, q), new Rectangle(x + w - r, y + h - r, r, r), Vector2.Zero, 0, col);
+        if (w > 2 * r) Raylib.DrawRectangleRec(new Rectangle(x + r, y, w - 2 * r, h), col);
+        if (h > 2 * r)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y + r, r, h - 2 * r), col);
+            Raylib.DrawRectangleRec(new Rectangle(x + w - r, y + r, r, h - 2 * r), col);
+        }
+    }
+
+    public void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color)
+    {
+        if (size.X <= 0 || size.Y <= 0 || thickness <= 0) return;
+        float m = MathF.Min(size.X, size.Y);
+        float roundness = Math.Clamp(2 * radius / m, 0f, 1f);
+        // raylib draws the line outside the rectangle: pull it in so the outline sits inside the edge
+        var rect = new Rectangle(topLeft.X + thickness, topLeft.Y + thickness, size.X - 2 * thickness, size.Y - 2 * thickness);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thickness, Rl(color));
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        int n = points.Length;
+        if (n < 3) return;
+        // fanned from the centroid, so star shapes (every corner visible from the centre) fill too
+        if (_fan.Length < n + 2) _fan = new Vector2[Math.Max(n + 2, _fan.Length * 2)];
+        var c = Vector2.Zero;
+        for (int i = 0; i < n; i++) c += points[i];
+        _fan[0] = c / n;
+        points.CopyTo(_fan.AsSpan(1));
+        _fan[n + 1] = points[0];
+        fixed (Vector2* p = _fan) Raylib.DrawTriangleFan(p, n + 2, Rl(color));
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => Raylib.DrawLineEx(a, b, MathF.Max(thickness, 1f), Rl(color));
+
+    public void Texture(Texture2D texture, RectF source, Vector2 center, Vector2 size, float angleDeg, Color tint)
+    {
+        var tex = Tex(texture);
+        if (tex.Id == Failed) return;
+        Raylib.DrawTexturePro(tex, new Rectangle(source.X, source.Y, source.Width, source.Height),
+            new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, angleDeg, Rl(tint));
+    }
+
+    RaylibFont Face(FontStyle style) => _fonts[(int)style < _fonts.Length && style >= 0 ? (int)style : 0];
+
+    public void Text(TextRun text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular)
+    {
+        var f = Face(style);
+        fixed (byte* p = text.Utf8) Raylib.DrawTextEx(f.Font, (sbyte*)p, topLeft, fontSize, f.SpacingPerSize * fontSize, Rl(color));
+    }
+
+    public Vector2 MeasureText(TextRun text, float fontSize, FontStyle style = FontStyle.Regular) =>
+        new(Face(style).Measure(text.Text, fontSize), fontSize);
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style = FontStyle.Regular) =>
+        Face(style).Measure(text, fontSize);
+
+    public void BeginClip(RectF r)
+    {
+        if (_clipDepth > 0)
+        {
+            var top = _clips[_clipDepth - 1];
+            float x0 = MathF.Max(r.X, top.X), y0 = MathF.Max(r.Y, top.Y);
+            float x1 = MathF.Min(r.X + r.Width, top.X + top.Width), y1 = MathF.Min(r.Y + r.Height, top.Y + top.Height);
+            r = new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        if (_clipDepth < _clips.Length) _clips[_clipDepth] = r;
+        _clipDepth++;
+        Scissor(r);
+    }
+
+    public void EndClip()
+    {
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        if (_clipDepth == 0) Raylib.EndScissorMode();
+        else Scissor(_clips[Math.Min(_clipDepth, _clips.Length) - 1]);
+    }
+
+    static void Scissor(RectF r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Ends any clip left open by a failing draw (called once per frame by the host).</summary>
+    public void ResetClip()
+    {
+        if (_clipDepth > 0) Raylib.EndScissorMode();
+        _clipDepth = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _uploaded)
+        {
+            if (t.Handle != 0 && t.Handle != Failed) Raylib.UnloadTexture(new RlTexture { Id = t.Handle, Width = t.Width, Height = t.Height });
+            t.Handle = 0;
+        }
+        _uploaded.Clear();
+        foreach (var f in _fonts) f.Dispose();
+    }
+}
