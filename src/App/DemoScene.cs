@@ -70,7 +70,7 @@ public static class DemoScene
 
         var label = new GameObject("World label");
         label.Transform.Position = center + new Vector3(0, -2.45f, 0);
-        label.AddComponent<WorldText>(t => { t.Text = "world text"; t.FontSize = 0.42f; t.Color = Cream; t.OutlineColor = Ink; t.OutlineWidth = 0.03f; });
+        label.AddComponent<WorldText>(t => { t.Text = "world text"; t.FontSize = 0.5f; t.Style = FontStyle.Bold; t.Color = Color.FromHex("#FFF3C4")!.Value; t.UseGradient = true; t.GradientBottomColor = Amber; t.OutlineColor = Ink; t.OutlineWidth = 0.04f; });
 
         var wall = new GameObject("Wall");
         wall.Transform.Position = new Vector3(0, -2.75f, 2);

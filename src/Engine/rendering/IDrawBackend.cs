@@ -28,6 +28,12 @@ public interface IDrawBackend
     void Texture(Texture2D texture, RectF source, Vector2 center, Vector2 size, float angleDeg, Color tint);
     /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>; <paramref name="fontSize"/> is the line height.</summary>
     void Text(TextRun text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular);
+    /// <summary>
+    /// One line of text shaded from <paramref name="top"/> at the top of the line to <paramref name="bottom"/> at
+    /// its foot; a backend that cannot shade draws it in the top colour.
+    /// </summary>
+    void TextGradient(TextRun text, Vector2 topLeft, float fontSize, Color top, Color bottom, FontStyle style = FontStyle.Regular) =>
+        Text(text, topLeft, fontSize, top, style);
     /// <summary>Size of one line of text drawn at <paramref name="fontSize"/>.</summary>
     Vector2 MeasureText(TextRun text, float fontSize, FontStyle style = FontStyle.Regular);
     /// <summary>Width of a piece of text drawn at <paramref name="fontSize"/> (no marshalling: used for wrapping).</summary>

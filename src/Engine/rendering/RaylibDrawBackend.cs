@@ -172,6 +172,46 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         fixed (byte* p = text.Utf8) Raylib.DrawTextEx(f.Font, (sbyte*)p, topLeft, fontSize, f.SpacingPerSize * fontSize, Rl(color));
     }
 
+    public void TextGradient(TextRun text, Vector2 topLeft, float fontSize, Color top, Color bottom, FontStyle style = FontStyle.Regular)
+    {
+        if (top == bottom) { Text(text, topLeft, fontSize, top, style); return; }
+        // raylib shades a glyph in one colour: lay the glyph quads out as DrawTextEx does, colouring by height
+        var f = Face(style);
+        var font = f.Font;
+        float scale = fontSize / font.BaseSize, pad = font.GlyphPadding;
+        float spacing = f.SpacingPerSize * fontSize;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        string s = text.Text;
+        float x = topLeft.X;
+        Rlgl.SetTexture(font.Texture.Id);
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) cp = char.ConvertToUtf32(s[i], s[++i]);
+            if (cp != ' ' && cp != '\t' && cp != '\n')
+            {
+                int gi = f.GlyphIndex(cp);
+                var g = font.Glyphs[gi];
+                var rec = font.Recs[gi];
+                float x0 = x + (g.OffsetX - pad) * scale, y0 = topLeft.Y + (g.OffsetY - pad) * scale;
+                float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
+                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                var ct = Color.Lerp(top, bottom, (y0 - topLeft.Y) / fontSize);
+                var cb = Color.Lerp(top, bottom, (y1 - topLeft.Y) / fontSize);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Normal3f(0, 0, 1);
+                Rlgl.Color4ub(ct.Rb, ct.Gb, ct.Bb, ct.Ab); Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+                Rlgl.Color4ub(cb.Rb, cb.Gb, cb.Bb, cb.Ab); Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+                Rlgl.Color4ub(cb.Rb, cb.Gb, cb.Bb, cb.Ab); Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+                Rlgl.Color4ub(ct.Rb, ct.Gb, ct.Bb, ct.Ab); Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                Rlgl.End();
+            }
+            x += f.AdvancePerSize(cp) * fontSize + spacing;
+        }
+        Rlgl.SetTexture(0);
+    }
+
     public Vector2 MeasureText(TextRun text, float fontSize, FontStyle style = FontStyle.Regular) =>
         new(Face(style).Measure(text.Text, fontSize), fontSize);
 

@@ -14,6 +14,8 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     readonly float[] _ascii = new float[0x250];
     readonly Dictionary<int, float> _other = new();
+    readonly Dictionary<int, int> _glyphIndex = new();
+    int _fallbackIndex;
     float _fallbackAdvance;
     bool _owned;
 
@@ -76,7 +78,8 @@ internal sealed unsafe class RaylibFont : IDisposable
             float adv = (g.AdvanceX == 0 ? font.Recs[i].Width : g.AdvanceX) * scale;
             if (g.Value >= 0 && g.Value < _ascii.Length) _ascii[g.Value] = adv;
             else _other[g.Value] = adv;
-            if (g.Value == '?') _fallbackAdvance = adv;
+            _glyphIndex[g.Value] = i;
+            if (g.Value == '?') { _fallbackAdvance = adv; _fallbackIndex = i; }
         }
     }
 
@@ -85,6 +88,12 @@ internal sealed unsafe class RaylibFont : IDisposable
         if (cp >= 0 && cp < _ascii.Length && _ascii[cp] > 0) return _ascii[cp];
         return _other.TryGetValue(cp, out var a) ? a : _fallbackAdvance;
     }
+
+    /// <summary>Index of the glyph drawn for <paramref name="cp"/> (the '?' glyph when the font has none).</summary>
+    public int GlyphIndex(int cp) => _glyphIndex.TryGetValue(cp, out var i) ? i : _fallbackIndex;
+
+    /// <summary>Advance of <paramref name="cp"/> per unit of font size.</summary>
+    public float AdvancePerSize(int cp) => Advance(cp);
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, as raylib lays it out.</summary>
     public float Measure(ReadOnlySpan<char> text, float fontSize)

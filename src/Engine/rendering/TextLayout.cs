@@ -96,9 +96,14 @@ public sealed class TextLayout
 
     /// <summary>Draws the lines aligned inside <paramref name="box"/> (a zero-size box aligns around a point).</summary>
     public void Draw(IDrawBackend b, RectF box, TextAlignment alignment, float fontSize, float lineSpacing,
-        Color color, Color outlineColor, float outlineWidth, FontStyle style)
+        Color color, Color outlineColor, float outlineWidth, FontStyle style) =>
+        Draw(b, box, alignment, fontSize, lineSpacing, color, color, outlineColor, outlineWidth, style);
+
+    /// <summary>As <see cref="Draw(IDrawBackend, RectF, TextAlignment, float, float, Color, Color, float, FontStyle)"/>, each line shaded from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public void Draw(IDrawBackend b, RectF box, TextAlignment alignment, float fontSize, float lineSpacing,
+        Color top, Color bottom, Color outlineColor, float outlineWidth, FontStyle style)
     {
-        if (_lines.Count == 0 || fontSize <= 0 || color.A <= 0) return;
+        if (_lines.Count == 0 || fontSize <= 0 || (top.A <= 0 && bottom.A <= 0)) return;
         float h = alignment.Horizontal(), v = alignment.Vertical();
         float lineH = fontSize * lineSpacing;
         float y = box.Y + (box.Height - Height(fontSize, lineSpacing)) * v;
@@ -106,7 +111,7 @@ public sealed class TextLayout
         {
             float w = _widths[i] * fontSize / RefSize;
             var pos = new Vector2(box.X + (box.Width - w) * h, y);
-            TextDrawing.Draw(b, _lines[i], pos, fontSize, color, outlineColor, outlineWidth, style);
+            TextDrawing.Draw(b, _lines[i], pos, fontSize, top, bottom, outlineColor, outlineWidth, style);
         }
     }
 }

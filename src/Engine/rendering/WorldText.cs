@@ -11,6 +11,9 @@ public class WorldText : Renderer
     public float OutlineWidth;
     public TextAlignment Alignment = TextAlignment.Center;
     public FontStyle Style;
+    /// <summary>Shades each line from <see cref="Renderer.Color"/> at its top to <see cref="GradientBottomColor"/> at its foot.</summary>
+    public bool UseGradient;
+    public Color GradientBottomColor = Color.White;
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
     public float LineSpacing = 1.1f;
 
@@ -28,7 +31,7 @@ public class WorldText : Renderer
         if (size <= 0.5f) return;
         _layout.Update(ctx.Backend, _text, Style, size, 0);
         var p = ctx.WorldToScreen(t.Position);
-        _layout.Draw(ctx.Backend, new RectF(p.X, p.Y, 0, 0), Alignment, size, LineSpacing, Color, OutlineColor,
-            ctx.Scale(OutlineWidth), Style);
+        _layout.Draw(ctx.Backend, new RectF(p.X, p.Y, 0, 0), Alignment, size, LineSpacing, Color,
+            UseGradient ? GradientBottomColor : Color, OutlineColor, ctx.Scale(OutlineWidth), Style);
     }
 }
