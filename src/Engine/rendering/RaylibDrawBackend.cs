@@ -9,7 +9,8 @@ namespace Orvane.Engine;
 /// <summary>
 /// Draws through raylib into the current target (the host's logical render texture). Filled circles and
 /// rounded corners come from one smooth disc texture, which keeps them anti-aliased and cheap by the
-/// thousand; texts are drawn from their cached UTF-8 bytes, so nothing is marshalled per call.
+/// thousand; polygons, rings and lines get soft edges; texts are drawn from their cached UTF-8 bytes,
+/// so nothing is marshalled per call.
 /// </summary>
 public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 {
@@ -19,7 +20,6 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     readonly Texture2D _disc;
     readonly RectF[] _clips = new RectF[16];
     int _clipDepth;
-    Vector2[] _fan = new Vector2[16];
     readonly List<Texture2D> _uploaded = new();
 
     /// <param name="fontFolder">Folder holding DejaVuSans.ttf and DejaVuSans-Bold.ttf.</param>
@@ -78,14 +78,21 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         if (radius <= 0 || thickness <= 0) return;
-        int segments = Math.Clamp((int)(radius / 2), 24, 120);
-        Raylib.DrawRing(center, MathF.Max(0, radius - thickness / 2), radius + thickness / 2, 0, 360, segments, Rl(color));
+        RaylibSmoothShapes.Ring(center, radius - thickness / 2, radius + thickness / 2, color);
     }
 
     public void FillRect(Vector2 center, Vector2 size, float angleDeg, Color color)
     {
-        if (angleDeg == 0) Raylib.DrawRectangleRec(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), Rl(color));
-        else Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, angleDeg, Rl(color));
+        if (angleDeg == 0) { Raylib.DrawRectangleRec(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), Rl(color)); return; }
+        // turned rectangles get soft edges; upright ones stay pixel-crisp
+        var h = size / 2;
+        float a = angleDeg * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
+        Span<Vector2> q = stackalloc Vector2[4];
+        q[0] = center + new Vector2(-h.X * c + h.Y * s, -h.X * s - h.Y * c);
+        q[1] = center + new Vector2(h.X * c + h.Y * s, h.X * s - h.Y * c);
+        q[2] = center + new Vector2(h.X * c - h.Y * s, h.X * s + h.Y * c);
+        q[3] = center + new Vector2(-h.X * c - h.Y * s, -h.X * s + h.Y * c);
+        RaylibSmoothShapes.Polygon(q, color);
     }
 
     public void StrokeRect(Vector2 center, Vector2 size, float angleDeg, float thickness, Color color)
@@ -100,11 +107,10 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         float a = angleDeg * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
         Vector2 P(float x, float y) => center + new Vector2(x * c - y * s, x * s + y * c);
         Vector2 p0 = P(-h.X, -h.Y), p1 = P(h.X, -h.Y), p2 = P(h.X, h.Y), p3 = P(-h.X, h.Y);
-        var col = Rl(color);
-        Raylib.DrawLineEx(p0, p1, thickness, col);
-        Raylib.DrawLineEx(p1, p2, thickness, col);
-        Raylib.DrawLineEx(p2, p3, thickness, col);
-        Raylib.DrawLineEx(p3, p0, thickness, col);
+        Line(p0, p1, thickness, color);
+        Line(p1, p2, thickness, color);
+        Line(p2, p3, thickness, color);
+        Line(p3, p0, thickness, color);
     }
 
     public void FillRoundedRect(Vector2 topLeft, Vector2 size, float radius, Color color)
@@ -140,21 +146,9 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thickness, Rl(color));
     }
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
-    {
-        int n = points.Length;
-        if (n < 3) return;
-        // fanned from the centroid, so star shapes (every corner visible from the centre) fill too
-        if (_fan.Length < n + 2) _fan = new Vector2[Math.Max(n + 2, _fan.Length * 2)];
-        var c = Vector2.Zero;
-        for (int i = 0; i < n; i++) c += points[i];
-        _fan[0] = c / n;
-        points.CopyTo(_fan.AsSpan(1));
-        _fan[n + 1] = points[0];
-        fixed (Vector2* p = _fan) Raylib.DrawTriangleFan(p, n + 2, Rl(color));
-    }
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => RaylibSmoothShapes.Polygon(points, color);
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => Raylib.DrawLineEx(a, b, MathF.Max(thickness, 1f), Rl(color));
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => RaylibSmoothShapes.Line(a, b, thickness, color);
 
     public void Texture(Texture2D texture, RectF source, Vector2 center, Vector2 size, float angleDeg, Color tint)
     {

@@ -80,7 +80,12 @@ public class ShapeRenderer : Renderer
                 var pts = new ReadOnlySpan<Vector2>(_screen, 0, n);
                 if (Filled) b.FillPolygon(pts, Color);
                 if (outline > 0)
+                {
                     for (int i = 0; i < n; i++) b.Line(_screen[i], _screen[(i + 1) % n], outline, OutlineColor);
+                    // round joins close the notches between the strokes
+                    if (outline > 2)
+                        for (int i = 0; i < n; i++) b.FillCircle(_screen[i], outline / 2, OutlineColor);
+                }
                 break;
             }
             case ShapeKind.Line:
