@@ -26,9 +26,6 @@ public class DefenseMain : Component
     /// <summary>Receives the stage entry (stage id) and the stage end (id, won) for the server log.</summary>
     public static Action<int>? StageEnterReporter;
     public static Action<int, bool>? StageFinishReporter;
-    /// <summary>Swaps the battle scene for the lobby behind the fade; also called when the game was not started from the boot scene.</summary>
-    public static Func<string, string, Task>? SceneTransition;
-    public static Action? CheckBootScene;
 
     public Camera2D? _camera;
     public Transform? _unitLayer;
@@ -81,7 +78,7 @@ public class DefenseMain : Component
         if (StageData == null)
         {
             EngineLog.Error(NO_STAGE_ERROR);
-            CheckBootScene?.Invoke();
+            SceneLoader.CheckInit();
             return;
         }
         StageEnterReporter?.Invoke(StageData.Id);
@@ -155,7 +152,7 @@ public class DefenseMain : Component
         PageResult?.Show(isWin, GetStageClearGrade(), gold, ap, () =>
         {
             PageResult?.Hide();
-            ExitDefense(isWin).Forget();
+            ExitDefense(isWin);
         });
         StageFinishReporter?.Invoke(stage.Id, isWin);
     }
@@ -187,12 +184,12 @@ public class DefenseMain : Component
             });
     }
 
-    async Task ExitDefense(bool isWin)
+    void ExitDefense(bool isWin)
     {
         Time.TimeScale = 1f;
         CanvasObject?.SetActive(false);
         DefenseLoadingSequence(false, 0.5f).Forget();
-        if (SceneTransition != null) await SceneTransition(SCENE_NAME, LOBBY_SCENE_NAME);
+        SceneLoader.SceneTransition(SCENE_NAME, LOBBY_SCENE_NAME, true);
     }
 
     public static void OnPlayerHit(MonsterUnit attacker, float damage)

@@ -22,11 +22,12 @@ public class MonsterData
     /// <summary>True for a name read from stage data that has not been swapped for the loaded monster yet.</summary>
     [JsonIgnore] public bool IsReference;
 
-    /// <summary>The pooled monster template, looked up by <see cref="PrefabKey"/> on first use.</summary>
+    /// <summary>The pooled monster template: the one registered under <see cref="PrefabKey"/>, else one set by code.</summary>
     [JsonIgnore]
     public GameObject? Prefab
     {
-        get => _prefab ??= string.IsNullOrEmpty(PrefabKey) ? null : Templates.Get(PrefabKey);
+        // looked up each time: the registry (not this read-only asset) owns templates, which a restart rebuilds
+        get => string.IsNullOrEmpty(PrefabKey) ? _prefab : Templates.Get(PrefabKey);
         set => _prefab = value;
     }
 }
