@@ -168,4 +168,43 @@ public class PointerTests
         Assert.Equal(new[] { "copy" }, f.Clicks);
         Assert.Equal(1, tb.OnClick.ListenerCount);
     }
+
+    sealed class HeldInput : IInputSource
+    {
+        public Vector2 Pointer;
+        public bool Down, Up;
+        public void Poll(InputState state)
+        {
+            state.Pointer = Pointer;
+            if (Down) state.SetButtonDown(0);
+            if (Up) state.SetButtonUp(0);
+            Down = Up = false;
+        }
+    }
+
+    [Fact]
+    public void The_button_tints_its_graphic_for_hover_press_and_the_disabled_state()
+    {
+        using var f = new Fixture();
+        Button b = null!;
+        f.Build(() => b = f.AddButton("b"));
+        var input = new HeldInput { Pointer = new Vector2(20, 20) };
+        Input.Source = input;
+        var rec = new Engine.Tests.rendering.RecordingBackend();
+        RenderSystem.Backend = rec;
+        int Drawn() { rec.Calls.Clear(); f.Host.Step(); return rec.Calls.Single().Tag; }
+
+        Assert.Equal(255, Drawn());
+        input.Pointer = new Vector2(540, 960);
+        Assert.Equal(240, Drawn()); // hovered
+        input.Down = true;
+        Assert.Equal(199, Drawn()); // held down
+        Assert.Equal(199, Drawn());
+        input.Pointer = new Vector2(20, 20);
+        input.Up = true; // released away from the button: no click
+        Assert.Equal(255, Drawn());
+        Assert.Empty(f.Clicks);
+        b.Interactable = false;
+        Assert.Equal(199, Drawn());
+    }
 }
