@@ -21,6 +21,7 @@ public sealed class RaylibHost
     public int? Frames { get; init; }
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Seed of the random source (none: left as it is).</summary>
     public int? Seed { get; init; }
 
     /// <summary>Opens the window, boots <paramref name="bootScene"/> and runs until closed or the frame count is reached; returns the exit code.</summary>

@@ -9,6 +9,7 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>World distance from the screen centre to its top edge (the orthographic size).</summary>
     public float HalfHeight = 9.6f;
     /// <summary>Colour the frame is cleared to before the world is drawn.</summary>
     public Color BackgroundColor = Color.FromBytes(30, 34, 48);
@@ -21,7 +22,9 @@ public sealed class Camera : Component
     /// <summary>The projection this camera drives (kept in step with the transform before each use).</summary>
     public Camera2D View { get { Sync(); return _view; } }
 
+    /// <summary>World point to logical screen units (origin top left, y down).</summary>
     public Vector2 WorldToScreenPoint(Vector3 world) => View.WorldToScreen(world);
+    /// <summary>Logical screen point to world (z = 0).</summary>
     public Vector3 ScreenToWorldPoint(Vector2 screen) => View.ScreenToWorld(screen);
 
     internal void Sync()

@@ -24,6 +24,8 @@ public readonly struct Letterbox
         Dest = new RectF((windowSize.X - w) / 2, (windowSize.Y - h) / 2, w, h);
     }
 
+    /// <summary>Window pixels to logical units (outside 0..size in the bars).</summary>
     public Vector2 WindowToLogical(Vector2 window) => new((window.X - Dest.X) / Scale, (window.Y - Dest.Y) / Scale);
+    /// <summary>Logical units to window pixels.</summary>
     public Vector2 LogicalToWindow(Vector2 logical) => new(Dest.X + logical.X * Scale, Dest.Y + logical.Y * Scale);
 }

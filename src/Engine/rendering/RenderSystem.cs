@@ -24,6 +24,7 @@ public static class RenderSystem
     static readonly Camera2D DefaultCamera = new();
     static readonly Func<Vector2, Vector3> PointerToWorld = p => MainCamera.ScreenToWorld(p);
 
+    /// <summary>What world renderers draw with this frame.</summary>
     public static DrawContext Context { get; } = new();
 
     static RenderSystem() => Input.ScreenToWorld = PointerToWorld;
@@ -42,6 +43,7 @@ public static class RenderSystem
 
     internal static Camera? MainCameraComponent => Cameras.Count > 0 ? Cameras[0] : null;
 
+    /// <summary>Where drawing goes: the window's backend, or one that draws nothing in headless runs.</summary>
     public static IDrawBackend Backend
     {
         get => Context.Backend;

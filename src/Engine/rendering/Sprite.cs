@@ -9,10 +9,14 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>Name of the sprite (its region's name in an atlas).</summary>
     public string Name { get; }
     public Texture2D Texture { get; }
+    /// <summary>Region of the texture, pixels, top-left origin.</summary>
     public RectF Rect { get; }
+    /// <summary>Point of the region placed on the object's position: 0..1, (0, 0) bottom-left.</summary>
     public Vector2 Pivot { get; }
+    /// <summary>Texture pixels per world unit.</summary>
     public float PixelsPerUnit { get; }
 
     public Sprite(Texture2D texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, string? name = null)

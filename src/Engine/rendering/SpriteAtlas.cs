@@ -10,6 +10,7 @@ public sealed class SpriteAtlas
     public SpriteAtlas(string name) { Name = name; }
 
     public int Count => _sprites.Count;
+    /// <summary>Names of the sprites, in no particular order.</summary>
     public IEnumerable<string> SpriteNames => _sprites.Keys;
 
     /// <summary>Adds or replaces the sprite under <paramref name="name"/>.</summary>

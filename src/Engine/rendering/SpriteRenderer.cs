@@ -6,6 +6,7 @@ namespace Orvane.Engine;
 public class SpriteRenderer : Renderer
 {
     public Sprite? Sprite;
+    /// <summary>Mirror the image about its pivot, horizontally / vertically.</summary>
     public bool FlipX, FlipY;
     /// <summary>Drawn size in world units at scale 1; zero keeps the sprite's own size.</summary>
     public Vector2 Size;

@@ -19,6 +19,7 @@ public class WorldText : Renderer
 
     [NonSerialized] readonly TextLayout _layout = new();
 
+    /// <summary>The text shown; null reads as empty.</summary>
     public string Text { get => _text; set => _text = value ?? ""; }
 
     /// <summary>The cached lines (their builds count re-layouts).</summary>

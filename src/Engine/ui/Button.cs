@@ -7,9 +7,11 @@ namespace Orvane.Engine;
 /// </summary>
 public class Button : Component
 {
+    /// <summary>False: the button shows its disabled tint and ignores clicks (it still covers what lies below).</summary>
     public bool Interactable = true;
     /// <summary>Graphic tinted by the button's state; its own Image when not set.</summary>
     public Graphic? TargetGraphic;
+    /// <summary>Tints multiplied into the target graphic's colour by state.</summary>
     public Color NormalColor = Color.White;
     public Color HighlightedColor = new(0.94f, 0.94f, 0.94f, 1f);
     public Color PressedColor = new(0.78f, 0.78f, 0.78f, 1f);

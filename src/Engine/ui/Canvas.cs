@@ -7,6 +7,7 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Higher draws later, on top of lower ones.</summary>
     public int SortOrder;
 
     internal int _registration;

@@ -3,6 +3,7 @@ namespace Orvane.Engine;
 /// <summary>Fades a UI subtree (alpha multiplies down the hierarchy) and switches its clicks off.</summary>
 public sealed class CanvasGroup : Component
 {
+    /// <summary>Multiplies the alpha of everything below (0..1).</summary>
     public float Alpha = 1f;
     /// <summary>False: buttons below do not react (they still block the pointer).</summary>
     public bool Interactable = true;

@@ -15,7 +15,9 @@ public class Image : Graphic
     public Sprite? Sprite;
     /// <summary>Corner radius of a plain panel, layout units.</summary>
     public float CornerRadius;
+    /// <summary>Filled shows only <see cref="FillAmount"/> of the image.</summary>
     public ImageType Type = ImageType.Simple;
+    /// <summary>Direction a filled image grows in.</summary>
     public FillMethod Fill = FillMethod.Horizontal;
     /// <summary>Horizontal: 0 grows from the left, 1 from the right. Vertical: 0 from the bottom, 1 from the top.</summary>
     public int FillOrigin;

@@ -12,11 +12,16 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>Lower-left anchor as a fraction of the parent (0..1 each axis).</summary>
     public Vector2 AnchorMin = new(0.5f, 0.5f);
+    /// <summary>Upper-right anchor as a fraction of the parent.</summary>
     public Vector2 AnchorMax = new(0.5f, 0.5f);
+    /// <summary>Point of the element that the anchored position places, and that scaling keeps still (0..1).</summary>
     public Vector2 Pivot = new(0.5f, 0.5f);
+    /// <summary>Size added to the span between the anchors (the whole size when both anchors coincide).</summary>
     public Vector2 SizeDelta = new(100, 100);
 
+    /// <summary>Pivot offset from the anchors' pivot point; the transform's local x and y.</summary>
     public Vector2 AnchoredPosition
     {
         get { var p = Transform.LocalPosition; return new Vector2(p.X, p.Y); }

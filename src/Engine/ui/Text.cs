@@ -24,6 +24,7 @@ public class Text : Graphic
 
     public Text() { RaycastTarget = false; }
 
+    /// <summary>The text shown; null reads as empty.</summary>
     public string Value { get => _value; set => _value = value ?? ""; }
 
     /// <summary>The cached lines (their builds count re-layouts).</summary>
