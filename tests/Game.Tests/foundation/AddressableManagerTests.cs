@@ -46,7 +46,8 @@ public class AddressableManagerTests
             Assert.False(log.Has("sec</color>"));
 
             Assert.Same(card, Await(host, AddressableManager.LoadAssetAsync<Card>(new AssetReference(addr))));
-            Assert.True(log.Has("[AddressableManager] LoadAssetAsync Succeeded : "));
+            Assert.Contains(log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l.Text,
+                @"^<color=yellow>\[AddressableManager\] LoadAssetAsync Succeeded : [0-9.,E+-]+sec</color>$"));
             Assert.Null(Await(host, AddressableManager.LoadAssetAsync<Card>(new AssetReference("test/missing"))));
             Assert.True(log.Has("[AddressableManager] LoadAssetAsync Failed : "));
 

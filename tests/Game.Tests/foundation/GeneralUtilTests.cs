@@ -95,6 +95,18 @@ public class GeneralUtilTests
     }
 
     [Fact]
+    public void StringToEnum_warnings_name_the_text_and_the_exception_in_one_item()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        GeneralUtil.StringToEnum("", SystemLanguage.Unknown);
+        GeneralUtil.StringToEnum("nope", SystemLanguage.Unknown);
+        Assert.Equal("<color=yellow>[StringToEnum] String is null!! String is </color>", log.Lines[0].Text);
+        Assert.StartsWith("<color=yellow>[StringToEnum] Parse failed!! String is nope Exception is System.ArgumentException", log.Lines[1].Text);
+        Assert.DoesNotContain('\t', log.Lines[1].Text);
+    }
+
+    [Fact]
     public void Base64_and_gzip_round_trip()
     {
         Assert.Equal("7ZWc", GeneralUtil.ToBase64Encoding("한"));

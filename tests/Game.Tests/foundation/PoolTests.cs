@@ -102,6 +102,84 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_release_straight_to_the_pool_parks_the_object_and_idle_objects_come_back_oldest_first()
+    {
+        using var host = Boot();
+        var pool = new CustomObjectPool(Template<CountingObject>("direct"), 5, false);
+        var a = pool.Get()!;
+        var b = pool.Get()!;
+        var c = pool.Get()!;
+        pool.Release(b); // how damage texts go back: no ReleaseObject of their own
+        pool.Release(a);
+        Assert.False(b.GameObject.ActiveSelf);
+        Assert.Equal(PoolObject.ParkedPosition, b.Transform.Position);
+        Assert.Equal(new[] { b, a }, pool.EntryQueue);
+        Assert.Equal(new[] { c }, pool.UsingList);
+
+        Assert.Same(b, pool.Get());
+        Assert.Same(a, pool.Get());
+        Assert.Equal(new[] { c, b, a }, pool.UsingList);
+    }
+
+    [Fact]
+    public void ResetAll_destroys_every_instance_and_registers_empty_pools_again()
+    {
+        string name = "reset_" + Guid.NewGuid().ToString("N");
+        Templates.Register(name, () => Template<CountingObject>(name));
+        var data = PoolingData.FromJson("{ \"_poolInfoList\": [ { \"Key\": \"fx_hit\", \"Template\": \"" + name + "\", \"MaxPoolSize\": 4 } ] }", "test")!;
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        PoolObjectManager? manager = null;
+        SceneManager.Register("Battle", _ => manager = new GameObject("Pools").AddComponent<PoolObjectManager>(m => m._poolingData = data));
+        host.Boot("Battle");
+        var oldPool = PoolObjectManager.GetPool("fx_hit")!;
+        var taken = PoolObjectManager.Get("fx_hit", null)!;
+        var idle = PoolObjectManager.Get("fx_hit", null)!;
+        idle.ReleaseObject();
+
+        manager!.ResetAll();
+        host.Step();
+        Assert.True(taken.GameObject == null && idle.GameObject == null);
+        Assert.Empty(oldPool.UsingList);
+        Assert.Empty(oldPool.EntryQueue);
+        var newPool = PoolObjectManager.GetPool("fx_hit")!;
+        Assert.NotSame(oldPool, newPool);
+        Assert.Empty(newPool.UsingList);
+        Assert.Equal(4, newPool.MaxSize);
+        Assert.Equal(2, log.Count("PoolObjectManager::Init Complete!!"));
+        Assert.NotNull(PoolObjectManager.Get("fx_hit", null));
+    }
+
+    [Fact]
+    public void CharacterPool_prewarms_grows_without_a_maximum_and_queues_even_an_unknown_release()
+    {
+        using var host = Boot();
+        using var log = new LogCapture();
+        var parent = new GameObject("units");
+        var template = Template<OtherObject>("unit").GetComponent<OtherObject>()!;
+        var pool = new CharacterPool<OtherObject>("unit", template, 2, parent.Transform);
+        Assert.Equal(2, pool.entry.Count);
+        Assert.All(pool.entry, o => Assert.False(o.GameObject.ActiveSelf));
+        Assert.All(pool.entry, o => Assert.Same(parent.Transform, o.Transform.Parent));
+
+        var taken = Enumerable.Range(0, 3).Select(_ => pool.Get()).ToList();
+        Assert.Equal(taken, pool.usingList);
+        Assert.Empty(pool.entry);
+        Assert.All(taken, o => Assert.True(o.GameObject.ActiveSelf));
+        Assert.Same(parent.Transform, taken[2].Transform.Parent);
+
+        pool.Release(taken[0]);
+        pool.Release(taken[0]);
+        Assert.Equal(1, log.Count(taken[0].Name + " is not in usingList. push to entry."));
+        Assert.Equal(new[] { taken[0], taken[0] }, pool.entry);
+
+        pool.ReleaseAll();
+        Assert.Empty(pool.usingList);
+        Assert.Equal(4, pool.entry.Count);
+        Assert.All(taken, o => Assert.False(o.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Registry_builds_from_pooling_data_and_copes_with_bad_entries()
     {
         Templates.Register("test_hit", () => Template<CountingObject>("test_hit"));
