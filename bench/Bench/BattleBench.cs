@@ -18,6 +18,9 @@ public static class BattleBench
     public static int Run(string[] args)
     {
         EngineLog.ToConsole = false;
+        // the battles book their rewards into a profile: keep it away from the player's own
+        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), "orvane-battle-bench"));
+        Prefs.Reload();
         return args.Length > 0 && args[0] == "balance" ? Balance() : Stress();
     }
 

@@ -11,11 +11,19 @@ using OrvaneGame.Util.ObjectPool;
 /// Scene wiring ("DefenseMain"): one object carries <see cref="DefenseMain"/>, this component,
 /// <see cref="CombatManager"/> and <see cref="CardManager"/>; a PoolObjectManager with an entry for every
 /// shot, effect and "dmg_text" key must wake before the first frame. Set here: <see cref="WeaponManager"/>
-/// (an object whose children carry one weapon of each kind, placed at the player's feet), <see cref="CardManager"/>,
-/// <see cref="wallUnit"/> (tag "Wall", a non-trigger box collider, its look), <see cref="Player"/> (its shot point).
-/// On <see cref="DefenseMain"/> set the layers, the spawn rectangle, the pages and pop-ups and the default stage.
-/// Monster templates carry a MonsterUnit, a LinearMovement, a SpineView, tag "Monster", the physics layer
-/// "Monster" and a non-trigger collider. Nothing runs until <see cref="DefenseMain"/> calls <see cref="Init"/>.
+/// (an object whose children carry one weapon of each kind), <see cref="CardManager"/>, <see cref="wallUnit"/>
+/// (tag "Wall", a non-trigger box collider, <see cref="WallUnit.Look"/> for its sprites and HP text) and
+/// <see cref="Player"/> (its shot point). The shot point and the weapons stand just above the wall's collider,
+/// so missiles leave over the wall and only come back to it. On <see cref="DefenseMain"/> set the layers, the
+/// spawn rectangle, the pages and pop-ups (components implementing <see cref="IBattlePage"/>,
+/// <see cref="ISkillSelectPopup"/>, <see cref="IResultPage"/>, <see cref="IOkCancelPopup"/>) and, when the scene
+/// plays a fixed stage, <see cref="DefenseMain.StageData"/>. Each shipped monster names its template in
+/// <see cref="MonsterData.PrefabKey"/> ("monster_" + name): a MonsterUnit, a LinearMovement, a SpineView over a
+/// SkeletonAnimation with "move", "attack" (raising the "attack" event), "death" and "idle", tag "Monster", the
+/// physics layer "Monster" and a non-trigger collider. The shipped stages are balanced for: wall at y 4 with
+/// the weapons at y 4.5, spawn rectangle x -4.5..4.5, y 17..19; missile damage 10, cool-down 0.8, range 16,
+/// speed 12, life 2; laser damage 8, cool-down 2.5, range 16; grenade damage 14, cool-down 2, range 14,
+/// blast 1. Nothing runs until <see cref="DefenseMain"/> calls <see cref="Init"/>.
 /// </remarks>
 public class DefenseManager : Component
 {
