@@ -136,15 +136,8 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         }
     }
 
-    public void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color)
-    {
-        if (size.X <= 0 || size.Y <= 0 || thickness <= 0) return;
-        float m = MathF.Min(size.X, size.Y);
-        float roundness = Math.Clamp(2 * radius / m, 0f, 1f);
-        // raylib draws the line outside the rectangle: pull it in so the outline sits inside the edge
-        var rect = new Rectangle(topLeft.X + thickness, topLeft.Y + thickness, size.X - 2 * thickness, size.Y - 2 * thickness);
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thickness, Rl(color));
-    }
+    public void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color) =>
+        RaylibSmoothShapes.RoundedRectOutline(topLeft, size, radius, thickness, color);
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => RaylibSmoothShapes.Polygon(points, color);
 

@@ -125,4 +125,58 @@ internal static class RaylibSmoothShapes
         Span<Vector2> q = stackalloc Vector2[4] { a + n, b + n, b - n, a - n };
         Polygon(q, color);
     }
+
+    /// <summary>The outline of an axis-aligned rounded rectangle, lying inside its edge.</summary>
+    public static void RoundedRectOutline(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color)
+    {
+        float w = size.X, h = size.Y;
+        if (w <= 0 || h <= 0 || thickness <= 0) return;
+        thickness = MathF.Min(thickness, MathF.Min(w, h) / 2);
+        float r = Math.Clamp(radius, 0, MathF.Min(w, h) / 2);
+        float half = thickness / 2;
+        // the stroke's centre line: corner arcs about the corner centres, joined by the straight sides
+        int perCorner = r > 1 ? Math.Clamp((int)(r / 4), 3, 16) : 0;
+        var cx = new Vector4(topLeft.X + w - r, topLeft.X + r, topLeft.X + r, topLeft.X + w - r);
+        var cy = new Vector4(topLeft.Y + r, topLeft.Y + r, topLeft.Y + h - r, topLeft.Y + h - r);
+        int points = 4 * (perCorner + 1);
+        Begin(points * 18);
+        Vector2 firstP = default, firstN = default, prevP = default, prevN = default;
+        int idx = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // corners in order top-right, top-left, bottom-left, bottom-right; screen y runs down
+            float start = -MathF.PI / 2 * corner;
+            var c = new Vector2(Comp(cx, corner), Comp(cy, corner));
+            for (int k = 0; k <= perCorner; k++)
+            {
+                float a = start - (perCorner == 0 ? MathF.PI / 4 : MathF.PI / 2 * k / perCorner);
+                var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                if (perCorner == 0) n = new Vector2(MathF.Sign(n.X), MathF.Sign(n.Y)); // square corner: mitred
+                var p = perCorner == 0 ? c - n * half : c + n * (r - half);
+                if (idx == 0) { firstP = p; firstN = n; }
+                else StrokeSegment(prevP, prevN, p, n, half, color);
+                prevP = p; prevN = n;
+                idx++;
+            }
+        }
+        StrokeSegment(prevP, prevN, firstP, firstN, half, color);
+        End();
+    }
+
+    static float Comp(Vector4 v, int i) => i switch { 0 => v.X, 1 => v.Y, 2 => v.Z, _ => v.W };
+
+    static void StrokeSegment(Vector2 p0, Vector2 n0, Vector2 p1, Vector2 n1, float half, Color color)
+    {
+        float o0 = half + Feather;
+        Quad(p0 - n0 * o0, p1 - n1 * o0, p1 - n1 * half, p0 - n0 * half, 0, 1, color);
+        Quad(p0 - n0 * half, p1 - n1 * half, p1 + n1 * half, p0 + n0 * half, 1, 1, color);
+        Quad(p0 + n0 * half, p1 + n1 * half, p1 + n1 * o0, p0 + n0 * o0, 1, 0, color);
+    }
+
+    /// <summary>Two triangles a0 b0 b1 a1, the first pair at alpha <paramref name="alpha0"/>, the second at <paramref name="alpha1"/>.</summary>
+    static void Quad(Vector2 a0, Vector2 b0, Vector2 b1, Vector2 a1, float alpha0, float alpha1, Color color)
+    {
+        V(a0, color, alpha0); V(b0, color, alpha0); V(b1, color, alpha1);
+        V(a0, color, alpha0); V(b1, color, alpha1); V(a1, color, alpha1);
+    }
 }
