@@ -16,10 +16,22 @@ public static class DeviceInfo
     static string? _uid, _model, _os;
     static int? _memory;
 
-    /// <summary>Graphics API of the window ("OpenGLCore"), or "Null" without one; set by whoever opens the window.</summary>
-    public static string GraphicsDeviceType { get; set; } = "Null";
+    static string? _graphicsType;
+    static int? _graphicsMemory;
+
+    /// <summary>Graphics API of the window as the driver reports it ("OpenGLCore"), or "Null" without a window.</summary>
+    public static string GraphicsDeviceType
+    {
+        get => _graphicsType ?? Orvane.Engine.GraphicsInfo.DeviceType;
+        set => _graphicsType = value;
+    }
+
     /// <summary>Graphics memory in MB as the driver reports it; 0 when it does not.</summary>
-    public static int GraphicsMemorySize { get; set; }
+    public static int GraphicsMemorySize
+    {
+        get => _graphicsMemory ?? Orvane.Engine.GraphicsInfo.MemoryMb;
+        set => _graphicsMemory = value;
+    }
 
     /// <summary>Stable per machine and user: a salted hash, never the machine id itself.</summary>
     public static string DeviceUniqueIdentifier => _uid ??= MakeUid(ReadMachineId(), Environment.UserName);
