@@ -62,4 +62,31 @@ public class TextTests
         Assert.Equal(new Vector2(540 - 30, 900), tops[1]);
         Assert.Equal(new Vector2(540 - 20, 940), tops[2]);
     }
+
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 0f, 0f)]
+    [InlineData(TextAlignment.Center, -0.5f, -0.5f)]
+    [InlineData(TextAlignment.BottomRight, -1f, -1f)]
+    public void World_text_aligns_around_its_position_and_falls_back_to_one_colour(TextAlignment alignment, float fx, float fy)
+    {
+        using var host = new HeadlessHost();
+        var rec = new RecordingBackend();
+        SceneManager.Register("S", _ =>
+        {
+            var go = new GameObject("dmg");
+            go.Transform.Position = new Vector3(1, 2, 0);
+            // a gradient the recording backend cannot shade: drawn in the top colour
+            go.AddComponent<WorldText>(t => { t.Text = "1234"; t.FontSize = 0.5f; t.Alignment = alignment; t.Color = Color.FromBytes(9, 0, 0); t.UseGradient = true; t.GradientBottomColor = Color.Red; });
+        });
+        host.Boot("S");
+        RenderSystem.Backend = rec;
+        host.Step();
+        var cam = RenderSystem.MainCamera;
+        float size = 0.5f * cam.PixelsPerUnit, width = 4 * size * 0.5f;
+        var anchor = cam.WorldToScreen(new Vector3(1, 2, 0));
+        var call = Assert.Single(rec.Calls);
+        Assert.Equal(9, call.Tag);
+        Assert.Equal(anchor.X + fx * width, call.At.X, 2);
+        Assert.Equal(anchor.Y + fy * size, call.At.Y, 2);
+    }
 }
