@@ -268,7 +268,7 @@ public static class BattleBench
                 {
                     g.SpriteTransform = sprite.Transform;
                     g.RotateSpd = 540f;
-                    g.MoveCurve = t => 1.5f * MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
+                    g.MoveCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 6f), new Keyframe(0.5f, 1.5f), new Keyframe(1f, 0f, -6f, 0f));
                 });
             });
             Shot<ShotExplosionObject>("fx_explosion", null);

@@ -149,7 +149,7 @@ public sealed class BattleFixture
         Shot<ShotGrenadeObject>("fx_attack_grenade", (go, s) =>
         {
             var sprite = new GameObject("sprite", go.Transform);
-            s.GrenadeMovement = go.AddComponent<GrenadeMovement>(g => { g.SpriteTransform = sprite.Transform; g.MoveCurve = t => 0f; });
+            s.GrenadeMovement = go.AddComponent<GrenadeMovement>(g => { g.SpriteTransform = sprite.Transform; g.MoveCurve = AnimationCurve.Constant(0f, 1f, 0f); });
         });
         Shot<ShotExplosionObject>("fx_explosion", null);
         Shot<SimpleFxObject>("fx_hit", null);
@@ -241,7 +241,7 @@ public sealed class BattleFixture
                 d.PageResult = f.Result;
             });
         });
-        PlayerData.IsInitialized = false;
+        PlayerData.IsInitialized = true; // a fresh profile of the test's own, nothing read from the store
         PlayerData.player = new PlayerData();
         DefenseMain.SelectedStageSource = null;
         host.Boot(SCENE);

@@ -75,6 +75,8 @@ public class DefenseMain : Component
             StageData = StageCatalog.GetStage(DefaultStageId);
         }
         if (CardDataSet.ModelDic.Count == 0) await CardDataSet.LoadCardModelAsync();
+        // the lobby makes the profile; a battle started on its own still books its rewards into it
+        if (!PlayerData.IsInitialized) PlayerData.Init();
         if (StageData == null)
         {
             EngineLog.Error(NO_STAGE_ERROR);

@@ -7,7 +7,7 @@ public class CurveMovement : BaseMovement
     protected float _distance;
     protected float _elapsedTime;
     /// <summary>Sideways offset as a function of the travelled fraction (unclamped past 1); none reads as 0.</summary>
-    public Func<float, float>? MoveCurve;
+    public AnimationCurve? MoveCurve;
     public float accPower = 1f;
 
     protected override void ProcStart()
@@ -23,7 +23,7 @@ public class CurveMovement : BaseMovement
         _elapsedTime += Time.DeltaTime * accPower;
         // a start on the end point has no length to travel: it is done at once
         float t = _distance > 0f ? _elapsedTime * _moveSpeed / _distance : 1f;
-        float offset = MoveCurve?.Invoke(t) ?? 0f;
+        float offset = MoveCurve?.Evaluate(t) ?? 0f;
         return (Math.Clamp(t, 0f, 1f), offset);
     }
 

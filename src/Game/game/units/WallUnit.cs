@@ -18,7 +18,7 @@ public class WallUnit : UnitObject
     /// <summary>Collider size of each damage stage.</summary>
     public Vector2[] WallSizes = new Vector2[STAGE_COUNT];
 
-    int _flashId;
+    ColorTween? hitTween;
 
     public float MaxHp => _maxHp;
     /// <summary>The damage stage shown (0 whole … 3).</summary>
@@ -68,7 +68,7 @@ public class WallUnit : UnitObject
         if (_hp <= 0f) return;
         _hp -= damage;
         UpdateHp();
-        HitFlash().Forget();
+        HitFlash();
         if (_hp <= 0f) DefenseMain.Instance?.EndGame(false);
     }
 
@@ -78,20 +78,11 @@ public class WallUnit : UnitObject
         UpdateHp();
     }
 
-    // red at once, back to white over 0.1 s of game time; a newer flash takes over from an older one
-    async Task HitFlash()
+    // red at once, back to white over 0.1 s of game time; a newer flash replaces an older one
+    void HitFlash()
     {
         if (!_renderer) return;
-        int id = ++_flashId;
-        _renderer!.Color = new Color(1f, 0f, 0f, 1f);
-        float t = 0f;
-        while (t < HIT_FLASH_TIME)
-        {
-            await GameTask.NextFrame();
-            if (id != _flashId || !_renderer) return;
-            t += Time.DeltaTime;
-            float k = MathF.Min(1f, t / HIT_FLASH_TIME);
-            _renderer.Color = new Color(1f, k, k, 1f);
-        }
+        if (hitTween != null && hitTween.IsActive) hitTween.Kill();
+        hitTween = Tween.Color(_renderer!, new Color(1f, 0f, 0f, 1f), Color.White, HIT_FLASH_TIME);
     }
 }

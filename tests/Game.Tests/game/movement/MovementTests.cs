@@ -76,7 +76,7 @@ public class MovementTests
     {
         using var host = new HeadlessHost();
         var m = Make<CurveMovement>(host, new Vector3(0, 0, 0));
-        m.MoveCurve = _ => 0f;
+        m.MoveCurve = AnimationCurve.Constant(0f, 1f, 0f);
         int ends = 0;
         m.StartMove(new Vector2(0, 0), new Vector2(4, 0), 2f, () => ends++);
         host.Step(50, 0.02); // half way
@@ -102,7 +102,7 @@ public class MovementTests
         m.SpriteTransform = sprite.Transform;
         m.RotateSpd = 100f;
         m.CurveDirection = -1;
-        m.MoveCurve = t => MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
+        m.MoveCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
         m.StartMove(Vector2.Zero, new Vector2(10, 0), 10f, null);
         host.Step(25, 0.02); // t = 0.5
         Assert.Equal(5f, m.Transform.Position.X, 3);
