@@ -189,7 +189,8 @@ public static class UiSystem
 
     static void SetHovered(Button? b)
     {
-        if (_hovered == b) return;
+        // a button switched off and on again under a still pointer lost its flag in OnDisable
+        if (_hovered == b) { if (b != null) b._hovered = true; return; }
         if (_hovered != null) _hovered._hovered = false;
         _hovered = b;
         if (b != null) b._hovered = true;
