@@ -10,8 +10,9 @@ public static class Program
             case "engine": return EngineBench.Run(args[1..]);
             case "physics": return PhysicsBench.Run(args[1..]);
             case "battle": return BattleBench.Run(args[1..]);
+            case "shots": return BattleShots.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Bench <engine|physics|battle>");
+                Console.Error.WriteLine("usage: Bench <engine|physics|battle|shots>");
                 return 2;
         }
     }

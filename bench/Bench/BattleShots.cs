@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orvane.Engine;
+using OrvaneGame.Combat;
+using OrvaneGame.Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// Opens the battle in a window and drives it into one state for a screenshot (developer look checks):
+/// waves, card, weapons, win, defeat, quit. Also reports the rendered frame rate of the run.
+/// usage: Bench shots &lt;state&gt; &lt;out.png&gt; [frames] [stage]
+/// </summary>
+public static class BattleShots
+{
+    public static int Run(string[] args)
+    {
+        string state = args.Length > 0 ? args[0] : "waves";
+        string? path = args.Length > 1 ? args[1] : null;
+        int frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 900;
+        int stage = args.Length > 3 && int.TryParse(args[3], out var s) ? s : 1;
+        GameSetup.RegisterAll();
+        SceneManager.Register("BattleShots", scene =>
+        {
+            DefenseSceneBuilder.Build(scene);
+            new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; });
+        });
+        int rc = new RaylibHost { Frames = frames, ScreenshotPath = path, Seed = 7 }.Run("BattleShots");
+        Console.WriteLine($"shots: state={state} frames={frames} fps_avg={Director.Fps:F1}");
+        return rc;
+    }
+
+    sealed class Director : Component
+    {
+        public string State = "waves";
+        public int Stage = 1;
+        public static double Fps;
+        readonly Stopwatch _clock = new();
+        int _frames;
+        bool _boosted, _acted;
+
+        protected internal override void Start()
+        {
+            var main = DefenseMain.Instance!;
+            main.DefaultStageId = Stage;
+            _clock.Start();
+        }
+
+        protected internal override void Update()
+        {
+            _frames++;
+            if (_frames == 60) _clock.Restart();
+            if (_frames > 60) Fps = (_frames - 60) / _clock.Elapsed.TotalSeconds;
+            var dm = DefenseManager.Instance;
+            if (dm == null || !dm.IsPlaying) return;
+            if (!_boosted)
+            {
+                _boosted = true;
+                if (State is "weapons" or "win")
+                {
+                    foreach (var id in new[] { 20, 40 })
+                        if (CardDataSet.GetModel(id) is { } c) dm.AfterPickCard(c);
+                    dm.UpdateWeapon();
+                }
+                if (State == "win") dm.StatCollector.AddStat(new Stat(StatType.MissileIncDmg, 40f));
+            }
+            var popup = DefenseMain.Instance!.SkillSelectPopup as UIPopupSkillSelect;
+            if (State != "card" && popup != null && popup.GameObject.ActiveSelf && popup.SlotSkillCardList[0].Card is { } card)
+                popup.Pick(card);
+            if (_acted) return;
+            if (State == "defeat" && dm.PlayTime > 6f) { _acted = true; dm.wallUnit!.OnHit(1000f); }
+            if (State == "quit" && dm.PlayTime > 6f) { _acted = true; DefenseMain.Instance.ConfirmExit(); }
+        }
+    }
+}

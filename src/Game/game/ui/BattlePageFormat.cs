@@ -1,0 +1,29 @@
+using System.Globalization;
+
+/// <summary>How the battle's pages write their numbers (invariant digits, no thousands separators).</summary>
+public static class BattlePageFormat
+{
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    /// <summary>Minutes and seconds of the play time; hours are dropped (3725 s shows as 02:05).</summary>
+    public static string PlayTime(float seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        return string.Format(Inv, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+    }
+
+    public static string StageNum(int stageNum) => string.Format(Inv, "{0}", stageNum);
+
+    public static string WaveNum(int waveNum, int totalWaveCount) => string.Format(Inv, "{0:D2}/{1:D2}", waveNum, totalWaveCount);
+
+    public static string KillCount(int killCount) => string.Format(Inv, "{0:D4}", killCount);
+
+    public static string WallHp(float hp) => string.Format(Inv, "{0}", hp);
+
+    /// <summary>Seconds to the next wave with one decimal, shown only from 0 to 5.</summary>
+    public static string Countdown(float time) => time > 5f || time < 0f ? "" : string.Format(Inv, "{0:F1}", time);
+
+    public static string Level(int n) => n.ToString(Inv);
+
+    public static string Plus(int n) => string.Format(Inv, "+{0}", n);
+}
