@@ -10,12 +10,5 @@ public static class BattleScenes
         BattleTemplates.Register();
         MonsterTemplates.Register();
         SceneManager.Register(DefenseMain.SCENE_NAME, DefenseSceneBuilder.Build);
-        // the controller swaps back to the lobby and checks for the boot scene through the scene loader
-        DefenseMain.SceneTransition ??= (from, to) =>
-        {
-            SceneLoader.SceneTransition(from, to, true);
-            return Task.CompletedTask;
-        };
-        DefenseMain.CheckBootScene ??= SceneLoader.CheckInit;
     }
 }

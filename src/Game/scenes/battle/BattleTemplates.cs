@@ -55,8 +55,9 @@ public static class BattleTemplates
                 m.SpriteTransform = spin.Transform;
                 m.RotateSpd = 540f;
                 m.CurveDirection = 1;
-                // a hop that is back on the straight line exactly at the end, so the arrival test is met
-                m.MoveCurve = t => t <= 0f || t >= 1f ? 0f : 4f * GrenadeArcHeight * t * (1f - t);
+                // a hop that is back on the straight line at the end and stays there, so the arrival test is met
+                m.MoveCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f * GrenadeArcHeight), new Keyframe(0.5f, GrenadeArcHeight),
+                    new Keyframe(1f, 0f, -4f * GrenadeArcHeight, 0f));
             });
         });
         Reg("quick_shot", go =>
