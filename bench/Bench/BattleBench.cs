@@ -49,6 +49,7 @@ public static class BattleBench
 
         var ms = new double[Frames];
         long allocated = 0;
+        int gc0 = GC.CollectionCount(0);
         int peakShots = 0;
         for (int i = 0; i < Frames; i++)
         {
@@ -60,7 +61,9 @@ public static class BattleBench
             ms[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             peakShots = Math.Max(peakShots, Arena.ShotsInUse());
         }
+        int collections = GC.CollectionCount(0) - gc0;
         Array.Sort(ms);
+        Console.WriteLine($"gen0 collections during the run: {collections}; slowest frame {ms[^1]:F2} ms");
         int alive = arena.Manager.MonsterList.Count(m => m.IsAlive);
         var active = string.Join(",", arena.Weapons.WeaponList.Where(w => w.IsActive).Select(w => w.WeaponType));
         Console.WriteLine($"weapons active: {active}; dealt missile={Arena.Dealt(WeaponBase.Type.Missile)} laser={Arena.Dealt(WeaponBase.Type.Laser)} grenade={Arena.Dealt(WeaponBase.Type.Grenade)}");

@@ -50,9 +50,9 @@ public class ShotGrenadeObject : ShotBaseObject
         foreach (var m in monsters)
         {
             CombatManager.Instance?.OnHit(m, WeaponBase.Type.Grenade, _data.damage);
-            if (_data.stunPer > 0f && Rng.Value <= _data.stunPer)
+            if (_data.stunPer > 0f && Rng.Value <= _data.stunPer && m.CanTakeBuff(Buff.BuffType.Stun))
                 m.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Grenade, 0f, _data.stunTime), null);
-            if (_data.burnPer > 0f && Rng.Value <= _data.burnPer)
+            if (_data.burnPer > 0f && Rng.Value <= _data.burnPer && m.CanTakeBuff(Buff.BuffType.Burn))
                 m.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Burn, WeaponBase.Type.Grenade, _data.burnDmg, _data.burnTime), null);
         }
         ReleaseObject();

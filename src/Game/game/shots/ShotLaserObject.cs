@@ -63,11 +63,11 @@ public class ShotLaserObject : ShotBaseObject
             if (monster == null) continue;
             any = true;
             CombatManager.Instance?.OnHit(monster, WeaponBase.Type.Laser, _data.dmg);
-            if (_data.decMonsterMoveSpeedPer > 0f)
+            if (_data.decMonsterMoveSpeedPer > 0f && monster.CanTakeBuff(Buff.BuffType.DecMoveSpeed))
                 monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.DecMoveSpeed, WeaponBase.Type.Laser, _data.decMonsterMoveSpeedPer, _data.decMonsterMoveSpeedTime), null);
-            if (_data.stunPer > 0f && Rng.Value <= _data.stunPer)
+            if (_data.stunPer > 0f && Rng.Value <= _data.stunPer && monster.CanTakeBuff(Buff.BuffType.Stun))
                 monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Laser, 0f, _data.stunTime), null);
-            if (_data.poisonPer > 0f && Rng.Value <= _data.poisonPer)
+            if (_data.poisonPer > 0f && Rng.Value <= _data.poisonPer && monster.CanTakeBuff(Buff.BuffType.Poison))
                 monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Poison, WeaponBase.Type.Laser, _data.poisonDmg, _data.poisonTime), null);
         }
         _hits.Clear();

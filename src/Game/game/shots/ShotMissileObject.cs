@@ -84,7 +84,7 @@ public class ShotMissileObject : ShotBaseObject
                 Explosion(closest);
                 _isExplosionActive = true;
             }
-            if (_knockBack > 0f && monster != null)
+            if (_knockBack > 0f && monster != null && monster.CanTakeBuff(Buff.BuffType.KnockBack))
                 monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.KnockBack, WeaponBase.Type.Missile, _knockBack, KNOCK_BACK_TIME),
                     BuffKnockBack.MakeParam(closest));
             if (_penetrationCount <= 0)
@@ -116,7 +116,7 @@ public class ShotMissileObject : ShotBaseObject
         if (!IsMonster(other)) return;
         var monster = other.GetComponent<MonsterUnit>();
         CombatManager.Instance?.OnHit(monster, WeaponBase.Type.Missile, _explosionDamage);
-        if (_isExplosionKnockBack && monster != null)
+        if (_isExplosionKnockBack && monster != null && monster.CanTakeBuff(Buff.BuffType.KnockBack))
         {
             var p = Transform.Position;
             var closest = BattlePhysics.ClosestPoint(other, new Vector2(p.X, p.Y));

@@ -41,6 +41,12 @@ public class UnitObject : PoolObject
 
     public void AddBuff(Buff buff, Dictionary<string, object>? param) => BuffManager.AddBuff(buff, param);
 
+    /// <summary>
+    /// Whether a buff of that kind would be taken now (alive, none of the kind running). Shots ask first so
+    /// that a crowd of repeated hits does not build buffs that the manager would drop anyway.
+    /// </summary>
+    public bool CanTakeBuff(Buff.BuffType type) => IsAlive && !BuffManager.IsBuffActive(type);
+
     /// <summary>Where buff effects sit: the view's head, else the unit itself.</summary>
     public Transform EffectAnchor() => View?.GetBodyTransform(SpineView.BodyParts.Head) ?? Transform;
 }
