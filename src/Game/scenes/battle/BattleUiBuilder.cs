@@ -260,9 +260,9 @@ public static class BattleUiBuilder
         {
             var line = UiKit.Framed(go.Transform, "SlotItem" + i, C, V(0, -60 - i * 150), V(640, 120), BattlePalette.PanelLight, BattlePalette.PanelEdge, 28, 5);
             var lineRoot = line.Transform.Parent!.GameObject;
-            var icon = UiKit.Picture(line.Transform, "ImgIcon", C, V(-220, 0), V(90, 90), null);
-            var count = UiKit.Label(line.Transform, "TxtCount", C, V(60, 0), V(420, 100), "", 68, BattlePalette.White, TextAlignment.Left, true, 3);
-            UiKit.Label(line.Transform, "Plus", C, V(-130, 0), V(60, 100), "+", 60, BattlePalette.Gold, TextAlignment.Center, true);
+            var icon = UiKit.Picture(line.Transform, "ImgIcon", C, V(-230, 0), V(90, 90), null);
+            var count = UiKit.Label(line.Transform, "TxtCount", C, V(100, 0), V(440, 100), "", 68, BattlePalette.White, TextAlignment.Left, true, 3);
+            UiKit.Label(line.Transform, "Plus", C, V(-150, 0), V(50, 100), "+", 60, BattlePalette.Gold, TextAlignment.Center, true);
             lines[i] = lineRoot.AddComponent<UISlotItem>(s =>
             {
                 s.IconSprites = new Sprite?[] { BattleArt.Coin, BattleArt.Bolt, BattleArt.Star };

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Orvane.Engine;
+using OrvaneGame.Scenes;
+using Xunit;
+
+namespace Game.Tests.presentation;
+
+/// <summary>Stage 1 played through the real scenes, as a player would tap it, from the lobby's swap to the lobby again.</summary>
+public class BattleEndToEndTests
+{
+    static Vector2 CenterOf(Component c) => c.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    [Fact]
+    public void Stage1_PlaysToTheResult_PaysTheRewards_AndReturnsToTheLobby()
+    {
+        using var host = new HeadlessHost(11);
+        GameSetup.RegisterAll();
+        host.Boot(BootScenes.StartScene);
+        Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby never opened");
+        host.Step(60);
+
+        SceneLoader.SceneTransition(BootScenes.LobbyScene, DefenseMain.SCENE_NAME, true);
+        Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
+        // the stand-in lobby makes no profile; the battle makes one when it starts without it
+        var profile = PlayerData.player!;
+        int gold0 = profile.Gold, ap0 = profile.Ap;
+        var main = DefenseMain.Instance!;
+        var popup = Assert.IsType<UIPopupSkillSelect>(main.SkillSelectPopup);
+        var result = Assert.IsType<UIPageResult>(main.PageResult);
+        var cards = main.defenseManager!.CardManager!;
+
+        int picks = 0;
+        while (!result.GameObject.ActiveSelf)
+        {
+            Assert.True(host.StepUntil(() => popup.GameObject.ActiveSelf || result.GameObject.ActiveSelf, 20_000), "the battle neither levelled up nor ended");
+            if (!popup.GameObject.ActiveSelf) break;
+            Assert.Equal(0f, Time.TimeScale);
+            var first = popup.SlotSkillCardList[0].Card!;
+            int before = cards.PickCardCount.GetValueOrDefault(first.Id);
+            host.Input.Click(CenterOf(popup.SlotSkillCardList[0]));
+            host.Step(2);
+            Assert.False(popup.GameObject.ActiveSelf);
+            Assert.Same(first, popup.PickedCardModel);
+            Assert.Equal(before + 1, cards.PickCardCount[first.Id]);
+            Assert.Equal(main.GameSpeed, Time.TimeScale);
+            picks++;
+        }
+        Assert.True(picks >= 1, "no card was ever offered");
+
+        var (gold, ap) = main.PaidRewards!.Value;
+        Assert.Equal(gold0 + gold, profile.Gold);
+        Assert.Equal(ap0 + ap, profile.Ap);
+        Assert.Equal(gold > 0, result.SlotItemList[0]!.GameObject.ActiveSelf);
+        Assert.Equal(gold > 0 ? gold.ToString() : result.SlotItemList[0]!.TxtCount!.Value, result.SlotItemList[0]!.TxtCount!.Value);
+
+        bool won = main.defenseManager.currentLevel > main.defenseManager.TotalWaveCount;
+        Assert.Equal(won, result.ObjWinDecos[0]!.ActiveSelf);
+        Assert.Equal(!won, result.ObjLoseDecos[0]!.ActiveSelf);
+        Assert.Equal(main.GetStageClearGrade(), result.ObjStarList.Count(s => s!.ActiveSelf));
+
+        host.Input.Click(CenterOf(result.BtnConfirm!));
+        Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(DefenseMain.SCENE_NAME) == null
+            && SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby did not come back");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.NotNull(SceneManager.GetSceneByName(BootScenes.StartScene));
+    }
+}
