@@ -15,6 +15,7 @@ public class BattleEndToEndTests
     {
         using var host = new HeadlessHost(11);
         GameSetup.RegisterAll();
+        SceneLoader.IsInit = false; // a fresh process: the boot scene's loader opens the lobby
         host.Boot(BootScenes.StartScene);
         Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby never opened");
         host.Step(60);
