@@ -3,7 +3,22 @@ using Orvane.Engine;
 /// <summary>The battle's sounds, through the game's sound manager; without one (a test scene) the battle is silent.</summary>
 public static class BattleSound
 {
-    static bool Ready => SoundManager.Instance != null;
+    const float RETRY_AFTER = 1f;
+    static float _missedAt = float.NegativeInfinity;
+
+    // the sound manager lives in the boot scene; a battle scene played alone (tests, benchmarks) has none, and
+    // looking for it walks every object, so a miss is remembered for a second of real time
+    static bool Ready
+    {
+        get
+        {
+            float now = Time.RealtimeSinceStartup;
+            if (now >= _missedAt && now - _missedAt < RETRY_AFTER) return false;
+            if (SoundManager.Instance != null) return true;
+            _missedAt = now;
+            return false;
+        }
+    }
 
     public static void PlayBgmDefense()
     {

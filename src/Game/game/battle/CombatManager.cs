@@ -40,9 +40,18 @@ public class CombatManager : Component
         var text = PoolObjectManager.Get(DMG_TEXT_KEY, DefenseMain.FxLayer) as IDmgFont;
         float dx = Rng.Range(-0.5f, 0.5f);
         float dy = Rng.Range(-0.5f, 0.5f);
-        text?.PrintDmgFont(new Vector3(p.X + dx, p.Y + dy, p.Z), damage.ToString(CultureInfo.InvariantCulture),
+        text?.PrintDmgFont(new Vector3(p.X + dx, p.Y + dy, p.Z), DamageText(damage),
             r < CRITICAL_ROLL ? DmgTxtType.Crit : DmgTxtType.NormalAtk);
         WeaponDealMeter.AddDmg(type, damage);
+    }
+
+    static readonly string?[] SmallNumbers = new string?[10000];
+
+    /// <summary>The decimal text of a damage; the common small ones are made once.</summary>
+    public static string DamageText(int damage)
+    {
+        if ((uint)damage >= (uint)SmallNumbers.Length) return damage.ToString(CultureInfo.InvariantCulture);
+        return SmallNumbers[damage] ??= damage.ToString(CultureInfo.InvariantCulture);
     }
 
     public static bool CheckCriticalTemp() => Rng.Range(0, 100) < CRITICAL_ROLL;

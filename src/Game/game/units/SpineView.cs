@@ -6,6 +6,8 @@ using Orvane.Engine;
 /// </summary>
 public class SpineView : Component
 {
+    public const float HIT_FLASH_TIME = 0.1f;
+
     public enum AnimType { Idle = 0, Move = 1, Attack = 2, Die = 3 }
 
     public enum BodyParts { Head = 0, Body = 1 }
@@ -17,6 +19,8 @@ public class SpineView : Component
     string? currentAnimKey;
     public string? AnimKeyFinder;
     CancellationTokenSource cancelTokenSource = new();
+    // ends of the running hit flashes, oldest first: each one that ends turns the skeleton white again
+    readonly Queue<float> _flashEnds = new();
 
     /// <summary>The animation the view believes is playing.</summary>
     public string? CurrentAnimKey => currentAnimKey;
@@ -34,6 +38,7 @@ public class SpineView : Component
             SkelAnim.Skeleton.Color = Color.White;
         }
         cancelTokenSource = new CancellationTokenSource();
+        _flashEnds.Clear();
     }
 
     public void RegisterEvent(string eventKey, Action? callback)
@@ -79,11 +84,32 @@ public class SpineView : Component
     public async Task PlayHitAnim()
     {
         if (SkelAnim != null) SkelAnim.Skeleton.Color = new Color(1f, 0f, 0f, 1f);
-        await GameTask.WaitForSeconds(0.1f, cancelTokenSource.Token);
+        await GameTask.WaitForSeconds(HIT_FLASH_TIME, cancelTokenSource.Token);
         if (SkelAnim != null) SkelAnim.Skeleton.Color = Color.White;
     }
 
-    public void PlayHit() => PlayHitAnim().Forget();
+    /// <summary>
+    /// The same flash as <see cref="PlayHitAnim"/>, started without waiting. Monsters flash on every hit, so this
+    /// one is kept by the view itself, frame by frame, instead of one task per hit.
+    /// </summary>
+    public void PlayHit()
+    {
+        if (SkelAnim != null) SkelAnim.Skeleton.Color = new Color(1f, 0f, 0f, 1f);
+        _flashEnds.Enqueue(Time.GameTime + HIT_FLASH_TIME);
+    }
+
+    protected override void Update()
+    {
+        if (_flashEnds.Count == 0) return;
+        float now = Time.GameTime;
+        bool ended = false;
+        while (_flashEnds.Count > 0 && now >= _flashEnds.Peek() - 1e-6f)
+        {
+            _flashEnds.Dequeue();
+            ended = true;
+        }
+        if (ended && SkelAnim != null) SkelAnim.Skeleton.Color = Color.White;
+    }
 
     public Transform? GetBodyTransform(BodyParts bodyParts) => BodyTransformDic.TryGetValue(bodyParts, out var t) ? t : null;
 }
