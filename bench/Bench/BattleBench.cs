@@ -139,9 +139,9 @@ public static class BattleBench
                     using var host = new HeadlessHost(seed);
                     CardDataSet.SetModels(cards);
                     var main = Boot(host, stage, random);
-                    host.StepUntil(() => main.EndResult != null, 60 * 60 * 15);
+                    host.StepUntil(() => main.EndedAsWin != null, 60 * 60 * 15);
                     var dm = main.defenseManager!;
-                    cells.Add(main.EndResult == null ? "unfinished" : main.EndResult.Value.win
+                    cells.Add(main.EndedAsWin == null ? "unfinished" : main.EndedAsWin.Value
                         ? $"won (wall {dm.wallUnit!.GetHpRatio() * 100:F0}%)"
                         : $"lost at wave {dm.CurWaveNum}/{stage.TotalWaveCount}");
                 }

@@ -47,8 +47,10 @@ public class DefenseMain : Component
     public int DefaultStageId = 1;
     public PlayerCardData? TestCardData;
 
-    /// <summary>How the battle ended and what it paid, once it has.</summary>
-    public (bool win, int gold, int ap)? EndResult { get; private set; }
+    /// <summary>The rewards of the battle that ended (gold, AP), once it has.</summary>
+    public (int gold, int ap)? PaidRewards { get; private set; }
+    /// <summary>Whether the battle that ended was won, once it has.</summary>
+    public bool? EndedAsWin { get; private set; }
 
     protected override void Awake()
     {
@@ -149,7 +151,8 @@ public class DefenseMain : Component
         int level = dm.currentLevel;
         int gold = stage.GetRewardGold(level);
         int ap = stage.GetRewardAp(level);
-        EndResult = (isWin, gold, ap);
+        PaidRewards = (gold, ap);
+        EndedAsWin = isWin;
         PlayerData.PlayerStageClear(stage.Id, isWin, gold, ap);
         PageResult?.Show(isWin, GetStageClearGrade(), gold, ap, () =>
         {
