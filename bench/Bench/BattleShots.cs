@@ -62,11 +62,22 @@ public static class BattleShots
                         if (CardDataSet.GetModel(id) is { } c) dm.AfterPickCard(c);
                     dm.UpdateWeapon();
                 }
+                if (State == "buffs") dm.StatCollector.AddStat(new Stat(StatType.MissileDecDmg, 0.9f));
                 if (State == "win") dm.StatCollector.AddStat(new Stat(StatType.MissileIncDmg, 40f));
+                if (State == "weapons")
+                    foreach (var (t, v) in new[] { (StatType.MissileExplosion, 1f), (StatType.MissileExplosionDefaultDmg, 0.5f), (StatType.MissileIncSubCount, 3f),
+                                 (StatType.MissileSubDmg, 0.3f), (StatType.LaserIncStunPer, 0.5f), (StatType.LaserIncStunTime, 1.5f), (StatType.LaserIncPoisonPer, 1f),
+                                 (StatType.LaserIncPoisonTime, 3f), (StatType.GrenadeIncBurnPer, 1f), (StatType.GrenadeIncBurnTime, 3f), (StatType.LaserIncSubCount, 2f),
+                                 (StatType.MissileIncShotObjectCount, 2f) })
+                        dm.StatCollector.AddStat(new Stat(t, v));
             }
             var popup = DefenseMain.Instance!.SkillSelectPopup as UIPopupSkillSelect;
             if (State != "card" && popup != null && popup.GameObject.ActiveSelf && popup.SlotSkillCardList[0].Card is { } card)
                 popup.Pick(card);
+            if (State == "buffs" && dm.PlayTime > 9f)
+                foreach (var m in dm.MonsterList)
+                    foreach (var kind in new[] { Buff.BuffType.Stun, Buff.BuffType.Burn, Buff.BuffType.Poison })
+                        if (m.IsAlive && !m.BuffManager.IsBuffActive(kind)) m.AddBuff(BuffManager.CreateBuff(kind, WeaponBase.Type.Laser, 0f, 3f), null);
             if (_acted) return;
             if (State == "defeat" && dm.PlayTime > 6f) { _acted = true; dm.wallUnit!.OnHit(1000f); }
             if (State == "quit" && dm.PlayTime > 6f) { _acted = true; DefenseMain.Instance.ConfirmExit(); }

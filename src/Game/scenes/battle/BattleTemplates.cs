@@ -92,7 +92,7 @@ public static class BattleTemplates
             go.AddComponent<PoolObject>();
             for (int i = 0; i < 2; i++)
             {
-                var pic = Picture(go, "flame" + i, BattleArt.Flame, new Vector2(0.3f, 0.38f), -0.05f, Color.White, new Vector2(i == 0 ? -0.12f : 0.12f, -0.05f));
+                var pic = Picture(go, "flame" + i, BattleArt.Flame, new Vector2(0.42f, 0.52f), -0.05f, Color.White, new Vector2(i == 0 ? -0.12f : 0.12f, -0.05f));
                 FxClips.Play(pic, FxClips.Rise(0.5f + i * 0.15f, 0.35f));
             }
         });
@@ -101,7 +101,7 @@ public static class BattleTemplates
             go.AddComponent<PoolObject>();
             for (int i = 0; i < 3; i++)
             {
-                var pic = Picture(go, "bubble" + i, BattleArt.Bubble, new Vector2(0.16f, 0.16f), -0.05f, Color.White, new Vector2(-0.15f + i * 0.15f, 0.05f * i));
+                var pic = Picture(go, "bubble" + i, BattleArt.Bubble, new Vector2(0.24f, 0.24f), -0.05f, Color.White, new Vector2(-0.15f + i * 0.15f, 0.05f * i));
                 FxClips.Play(pic, FxClips.Rise(0.7f + i * 0.2f, 0.4f));
             }
         });
@@ -113,7 +113,7 @@ public static class BattleTemplates
             for (int i = 0; i < 3; i++)
             {
                 float a = i * MathF.PI * 2 / 3;
-                Picture(ring, "star" + i, BattleArt.StunStar, new Vector2(0.2f, 0.2f), 0f, Color.White, new Vector2(MathF.Cos(a) * 0.26f, MathF.Sin(a) * 0.1f));
+                Picture(ring, "star" + i, BattleArt.StunStar, new Vector2(0.28f, 0.28f), 0f, Color.White, new Vector2(MathF.Cos(a) * 0.32f, MathF.Sin(a) * 0.12f));
             }
             FxClips.Play(ring, FxClips.Spin(240f));
         });

@@ -159,9 +159,10 @@ public static class DefenseSceneBuilder
         Weapon<WeaponMissile>(go, "Missile", w =>
         {
             w.WeaponType = WeaponBase.Type.Missile;
-            w.BaseDamage = 10f;
-            w.FireCoolTime = 0.7f;
-            w.Range = 14f;
+            w.BaseDamage = 8f;
+            w.FireCoolTime = 0.75f;
+            // short of the spawn strip: monsters get a few steps into the field before the first shot
+            w.Range = 11f;
             w.ShotSpeed = 13f;
             w.LifeTime = 1.3f;
             w.MultiShotAngle = 9f;
@@ -174,7 +175,7 @@ public static class DefenseSceneBuilder
             w.WeaponType = WeaponBase.Type.Laser;
             w.BaseDamage = 6f;
             w.FireCoolTime = 2.5f;
-            w.Range = 12f;
+            w.Range = 11f;
             w.BaseHitCount = 5;
             w.BaseHitDelay = 0.25f;
             w.FireSfx = SoundLibrary.Shot;
@@ -184,7 +185,7 @@ public static class DefenseSceneBuilder
             w.WeaponType = WeaponBase.Type.Grenade;
             w.BaseDamage = 16f;
             w.FireCoolTime = 2.2f;
-            w.Range = 10f;
+            w.Range = 9f;
             w.ExplosionRange = 1.3f;
             w.FireSfx = SoundLibrary.Shot;
         });
