@@ -23,7 +23,7 @@ public static class DefenseSceneBuilder
         // the ground goes on below the field's picture while the camera slides up
         var below = new GameObject("Below", field.Transform);
         below.Transform.LocalPosition = new Vector3(0, -14f, 0);
-        below.AddComponent<SpriteRenderer>(r => { r.Sprite = BattleArt.Cover; r.Size = new Vector2(10.8f, 9f); r.Color = new Color(0.55f, 0.6f, 0.7f, 1f); });
+        below.AddComponent<SpriteRenderer>(r => { r.Sprite = Sprite.Create(TextureFactory.White, 4f, "white"); r.Size = new Vector2(10.8f, 9.2f); r.Color = BattlePalette.Grass; });
 
         var units = new GameObject("UnitLayer").Transform;
         var shots = new GameObject("ShotLayer").Transform;
