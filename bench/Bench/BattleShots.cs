@@ -56,6 +56,14 @@ public static class BattleShots
             if (!_boosted)
             {
                 _boosted = true;
+                if (State == "grenade")
+                {
+                    if (CardDataSet.GetModel(40) is { } g) dm.AfterPickCard(g);
+                    dm.UpdateWeapon();
+                    foreach (var w in dm.WeaponManager!.WeaponList)
+                        if (w.WeaponType == WeaponBase.Type.Missile) w.StopFire();
+                        else w.Range = 20f;
+                }
                 if (State is "weapons" or "win")
                 {
                     foreach (var id in new[] { 20, 40 })
@@ -80,6 +88,8 @@ public static class BattleShots
                         if (m.IsAlive && !m.BuffManager.IsBuffActive(kind)) m.AddBuff(BuffManager.CreateBuff(kind, WeaponBase.Type.Laser, 0f, 3f), null);
             if (_acted) return;
             if (State == "defeat" && dm.PlayTime > 6f) { _acted = true; dm.wallUnit!.OnHit(1000f); }
+            if (State == "wall" && dm.PlayTime > 3f) { _acted = true; dm.wallUnit!.OnHit(80f); }
+            if (State == "wall2" && dm.PlayTime > 3f) { _acted = true; dm.wallUnit!.OnHit(55f); }
             if (State == "quit" && dm.PlayTime > 6f) { _acted = true; DefenseMain.Instance.ConfirmExit(); }
         }
     }

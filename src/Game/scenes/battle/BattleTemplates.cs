@@ -49,7 +49,7 @@ public static class BattleTemplates
             var s = go.AddComponent<ShotGrenadeObject>(g => g.InitSfx = SoundLibrary.Shot);
             var spin = new GameObject("spin", go.Transform);
             spin.Transform.LocalPosition = new Vector3(0, 0, -1f);
-            spin.AddComponent<SpriteRenderer>(r => { r.Sprite = BattleArt.Grenade; r.Size = new Vector2(0.42f, 0.42f); });
+            spin.AddComponent<SpriteRenderer>(r => { r.Sprite = BattleArt.Grenade; r.Size = new Vector2(0.64f, 0.64f); });
             s.GrenadeMovement = go.AddComponent<GrenadeMovement>(m =>
             {
                 m.SpriteTransform = spin.Transform;
