@@ -34,13 +34,24 @@ public class UIPageBattle : Component, IBattlePage
         foreach (var slot in SlotSkillList) slot.Activate(WeaponBase.Type.None, false);
         if (ImgExpGauge != null) ImgExpGauge.FillAmount = 0f;
         if (ImgWallHp != null) ImgWallHp.FillAmount = 1f;
+        _shownSeconds = -1;
+        _shownCountdown = long.MinValue;
         UpdatePlayTime(0f);
         UpdateStageNum(data.Id);
         UpdateWaveNum(0, data.TotalWaveCount);
         UpdateKillCount(0);
     }
 
-    public void UpdatePlayTime(float time) => Set(TxtTotalDefenseTime, BattlePageFormat.PlayTime(time));
+    // both are pushed every frame: the text is formatted again only when what it shows changes
+    long _shownSeconds = -1, _shownCountdown = long.MinValue;
+
+    public void UpdatePlayTime(float time)
+    {
+        long s = (long)Math.Floor(Math.Max(0, time));
+        if (s == _shownSeconds) return;
+        _shownSeconds = s;
+        Set(TxtTotalDefenseTime, BattlePageFormat.PlayTime(time));
+    }
 
     public void UpdateStageNum(int stageNum) => Set(TxtStageNum, BattlePageFormat.StageNum(stageNum));
 
@@ -56,7 +67,14 @@ public class UIPageBattle : Component, IBattlePage
         Set(TxtWallHp, BattlePageFormat.WallHp(hp));
     }
 
-    public void UpdateNextWaveCountdown(float time) => Set(TxtNextWaveCountdown, BattlePageFormat.Countdown(time));
+    public void UpdateNextWaveCountdown(float time)
+    {
+        // one decimal shown, and nothing outside 0..5: the same key means the same text
+        long key = time > 5f || time < 0f ? -1 : (long)Math.Round(time * 10f, MidpointRounding.ToEven);
+        if (key == _shownCountdown) return;
+        _shownCountdown = key;
+        Set(TxtNextWaveCountdown, BattlePageFormat.Countdown(time));
+    }
 
     public void UpdateSkillSlot()
     {
