@@ -100,14 +100,8 @@ public class PlayerData
         }
         LastRecoveryUnixTime = now;
         NextApRecoverUnixTime = NowUnix() + (long)AP_RECOVERY_INTERVAL;
-        if (ReferenceEquals(this, player)) SavePlayerData();
-        else SaveThis();
-    }
-
-    void SaveThis()
-    {
-        Prefs.SetString(PLAYER_DATA_KEY, JsonConvert.SerializeObject(this, Formatting.None));
-        Prefs.Save();
+        // the store holds the current profile only: a step on any other profile object never overwrites it
+        SavePlayerData();
     }
 
     public static void PlayerStageClear(int stageId, bool isClear, int rewardGold, int rewardAp)

@@ -87,6 +87,18 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
+    public void A_recovery_step_on_another_profile_object_saves_the_current_profile()
+    {
+        PlayerData.Init();
+        var current = PlayerData.player!;
+        var other = new PlayerData { Name = "Other", Ap = 10 };
+        _now = _now.AddSeconds(600);
+        other.UpdatePlayerAp();
+        Assert.Equal(12, other.Ap);
+        Assert.Equal(current.Name, Stored().Name);
+    }
+
+    [Fact]
     public void Stage_end_books_gold_capped_ap_uncapped_and_best_stage_on_a_win_only()
     {
         PlayerData.Init();
