@@ -54,7 +54,7 @@ public class BattleEndToEndTests
         Assert.Equal(gold > 0, result.SlotItemList[0]!.GameObject.ActiveSelf);
         Assert.Equal(gold > 0 ? gold.ToString() : result.SlotItemList[0]!.TxtCount!.Value, result.SlotItemList[0]!.TxtCount!.Value);
 
-        bool won = main.defenseManager.currentLevel > main.defenseManager.TotalWaveCount;
+        bool won = main.EndedAsWin!.Value;
         Assert.Equal(won, result.ObjWinDecos[0]!.ActiveSelf);
         Assert.Equal(!won, result.ObjLoseDecos[0]!.ActiveSelf);
         Assert.Equal(main.GetStageClearGrade(), result.ObjStarList.Count(s => s!.ActiveSelf));
