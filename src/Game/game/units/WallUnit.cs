@@ -45,7 +45,8 @@ public class WallUnit : UnitObject
         if (HpBar)
         {
             var s = HpBar!.LocalScale;
-            HpBar.LocalScale = new Vector3(_hp / _maxHp, s.Y, s.Z);
+            // the last blow may take HP below 0: the text shows that, an empty bar must not grow out the other way
+            HpBar.LocalScale = new Vector3(MathF.Max(0f, _hp / _maxHp), s.Y, s.Z);
         }
         Look?.ShowHpText(string.Format("{0}", _hp));
         if (_hp <= 0f)

@@ -16,10 +16,12 @@ public class WallAndHitTests
         using var host = new HeadlessHost(1);
         var f = BattleFixture.Boot(host, BattleFixture.Stage(new[] { 1 }, startInterval: 0), weapons: false);
         f.StartBattle(host);
+        f.Wall.HpBar = new GameObject("bar").Transform;
         f.Wall.OnHit(damage);
         Assert.Equal(stage, f.Wall.StageIndex);
         Assert.Equal(colliderOn, f.Wall._collider!.Enabled);
         Assert.Equal(100f - damage, f.Wall.Hp);
+        Assert.Equal(MathF.Max(0f, 1f - damage / 100f), f.Wall.HpBar.LocalScale.X, 4);
     }
 
     [Fact]
