@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using OrvaneGame.Combat;
 using Xunit;
@@ -113,6 +114,35 @@ public class DefenseManagerTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(f.Popup.Offers);
         Assert.Equal(2, f.Manager.currentLevel);
+    }
+
+    [Fact]
+    public void Area_queries_find_at_most_50_monsters_and_only_live_untriggered_tagged_ones_on_the_monster_layer()
+    {
+        using var host = new HeadlessHost(1);
+        var f = BattleFixture.Boot(host, BattleFixture.Stage(new[] { 1 }, startInterval: 0), weapons: false);
+        f.StartBattle(host);
+        MonsterUnit Make(float x, string tag = "Monster", string layer = "Monster", bool trigger = false, bool dead = false)
+        {
+            var go = new GameObject("m") { Tag = tag, Layer = PhysicsLayers.NameToLayer(layer) };
+            go.Transform.Position = new Vector3(x, 100, 0);
+            var col = go.AddComponent<CircleCollider2D>(c => { c.Radius = 0.3f; c.IsTrigger = trigger; });
+            var m = go.AddComponent<MonsterUnit>(u => u._collider = col);
+            if (dead) col.Enabled = false;
+            return m;
+        }
+        for (int i = 0; i < 60; i++) Make(100 + i * 0.01f);
+        var live = Make(-100);
+        Make(-100, trigger: true);
+        Make(-100, dead: true);
+        Make(-100, tag: "Wall");
+        Make(-100, layer: "Default");
+        BattlePhysics.SyncTransforms();
+
+        Assert.Equal(50, DefenseManager.GetMonsterOverlapCircle(new Vector2(100, 100), 3).Count);
+        Assert.Equal(50, DefenseManager.GetMonsterOverlapBox(new Vector2(100, 100), new Vector2(6, 6)).Count);
+        Assert.Equal(new[] { live }, DefenseManager.GetMonsterOverlapCircle(new Vector2(-100, 100), 1));
+        Assert.Equal(new[] { live }, DefenseManager.GetMonsterOverlapBox(new Vector2(-100, 100), new Vector2(2, 2)));
     }
 
     public static IEnumerable<object[]> BadStages()
