@@ -9,6 +9,7 @@ public class ShotLaserObject : ShotBaseObject
     public float _distance = 200f;
     WeaponLaser.Data _data;
     int _generation;
+    float _startAt;
     readonly List<Collider2D> _hits = new();
 
     public WeaponLaser.Data CurrentData => _data;
@@ -19,10 +20,24 @@ public class ShotLaserObject : ShotBaseObject
 
     public void Init(WeaponLaser.Data data) => _data = data;
 
+    protected override void Update()
+    {
+        // a side beam's last tick falls due at its very end time, and the frame's update runs before the
+        // beam's wait resumes: the end time lets a tick owed by then land instead of cutting it off
+        if (_isActive && IsEndAt() && TicksDone < _data.hitCount && TickDueAt(TicksDone) <= _endAt + TICK_SLACK) return;
+        base.Update();
+    }
+
+    const float TICK_SLACK = 1e-4f;
+
+    // ticks keep to the launch's own timetable, so waiting out one frame does not push the later ones back
+    float TickDueAt(int tick) => _startAt + tick * _data.hitDelay;
+
     public override void StartFire(Vector2 pos)
     {
         _isActive = true;
         _endAt = Time.GameTime + _data.lifeTime;
+        _startAt = Time.GameTime;
         TicksDone = 0;
         Shoot(pos, ++_generation).Forget();
     }
@@ -41,7 +56,8 @@ public class ShotLaserObject : ShotBaseObject
             var p = Transform.Position;
             DetectTargets(new Vector2(p.X, p.Y), pos);
             TicksDone++;
-            await GameTask.WaitForSeconds(_data.hitDelay);
+            if (IsEndAt()) break; // the tick owed at the end time has landed: the beam goes back now
+            await GameTask.WaitForSeconds(TickDueAt(i + 1) - Time.GameTime);
         }
         if (generation == _generation && _isActive) ReleaseObject();
     }

@@ -133,6 +133,23 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Fact]
+    public void A_side_beam_lands_all_its_ticks_over_the_main_beams_life_and_goes_back_once()
+    {
+        // the side beam starts 0.22 left of the shot point: the second monster stands in it alone
+        var (f, ms) = Field(new(0, 0), new(-0.6f, 0));
+        Give(f, StatType.LaserIncSubCount, 1);
+        f.Laser.Init(f.Manager.StatCollector);
+        f.Laser.CalculateStat();
+        f.Laser.FireShot(new List<MonsterUnit> { ms[0] }).Forget();
+        _host.Step(2);
+        var side = (ShotLaserObject)PoolObjectManager.GetPool("laser_sub")!.UsingList.Single();
+        _host.Step(200);
+        Assert.Equal(5, side.TicksDone);
+        Assert.Equal(1000f - 5 * 5, ms[1].Hp);
+        Assert.Empty(PoolObjectManager.GetPool("laser_sub")!.UsingList);
+    }
+
+    [Fact]
     public void A_monster_entering_the_beam_late_takes_only_the_remaining_ticks()
     {
         var (f, ms) = Field(new(0, 0), new(5, 2));
