@@ -130,6 +130,22 @@ public static class BattleArt
             p.Shape(q => Ellipse(q, c, r * 1.4f, r), new RectF(c.X - 2 * r, c.Y - r - 2, 4 * r, 2 * r + 4), BattlePalette.StoneDark, 2.5f);
             p.Shape(q => Ellipse(q, c + V(-r * 0.3f, -r * 0.35f), r * 0.6f, r * 0.3f), new RectF(c.X - 2 * r, c.Y - r, 4 * r, 2 * r), BattlePalette.Stone.WithAlpha(0.8f));
         }
+        // behind the wall: a paved stand for the gunner and supplies at the sides (world y 3.45 -> px ~808)
+        p.Shape(q => Ellipse(q, V(270, 812), 120, 40), new RectF(140, 760, 260, 100), BattlePalette.StoneDark, 3);
+        p.Shape(q => Ellipse(q, V(270, 808), 108, 32), new RectF(150, 770, 240, 80), BattlePalette.Stone);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i / 9f * MathF.PI * 2;
+            p.Shape(q => Ellipse(q, V(270 + MathF.Cos(a) * 70, 808 + MathF.Sin(a) * 20), 14, 6), new RectF(150, 770, 240, 80), BattlePalette.StoneLight.WithAlpha(0.6f));
+        }
+        foreach (var (x, y) in new[] { (48f, 790f), (80f, 812f), (470f, 786f), (500f, 810f) })
+        {
+            p.RoundRect(new RectF(x - 22, y - 22, 44, 40), 5, Color.FromHex("#9A6A3A")!.Value, 3);
+            p.Capsule(V(x - 16, y - 16), V(x + 16, y + 12), 2.5f, Color.FromHex("#6E4A28")!.Value);
+        }
+        foreach (var (x, y) in new[] { (130f, 760f), (410f, 760f) })
+            for (int k = 0; k < 3; k++) p.Shape(q => Ellipse(q, V(x - 22 + k * 22, y), 14, 9), new RectF(x - 40, y - 12, 80, 24), Color.FromHex("#B9A27A")!.Value, 2.5f);
+
         // the forest edge the monsters come out of
         p.Fill((u, v) => v < 0.2f ? BattlePalette.Night.WithAlpha(Math.Clamp(1f - v / 0.2f, 0f, 1f) * 0.85f) : Color.Clear);
         for (int i = 0; i < 24; i++)
