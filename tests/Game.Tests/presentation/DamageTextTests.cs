@@ -66,4 +66,18 @@ public class DamageTextTests
         host.Step(90);
         Assert.False(again.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheEarlierText_OnTheBattleTemplate_PlaysItsPopUpAndGoesBackToItsList()
+    {
+        using var host = new HeadlessHost(1);
+        Boot(host);
+        CombatDmgFontObject.DmgFontPrefab = null; // a template cached by an earlier host is gone
+        CombatDmgFontObject.PrintDmgFont(Vector3.One, "8", CombatDmgFontObject.DmgTxtType.Bomb, 0);
+        var text = CombatDmgFontObject.UsingList[^1];
+        Assert.Equal(DmgTextClips.Bomb, text.anim!.CurrentClip);
+        host.Step(70);
+        Assert.DoesNotContain(text, CombatDmgFontObject.UsingList);
+        Assert.False(text.GameObject.ActiveSelf);
+    }
 }

@@ -9,6 +9,8 @@ public static class DmgTextClips
 {
     public const float BaseScale = 0.1f;
     public const string EndEvent = "OnAnimationEnd";
+    /// <summary>The earlier text's blast pop-up.</summary>
+    public const string Bomb = "bomb";
 
     static List<AnimationClip>? _clips;
 
@@ -18,6 +20,7 @@ public static class DmgTextClips
         Make(DmgFontObject.Critical, 0.9f, rise: 0.9f, pop: 1.7f),
         Make(DmgFontObject.Heal, 0.9f, rise: 1.0f, pop: 1.3f),
         Make(DmgFontObject.WallHit, 0.8f, rise: -0.5f, pop: 1.5f),
+        Make(Bomb, 0.9f, rise: 0.8f, pop: 1.9f),
     };
 
     static AnimationClip Make(string name, float length, float rise, float pop)

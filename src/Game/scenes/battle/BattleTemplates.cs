@@ -24,6 +24,7 @@ public static class BattleTemplates
 
     public static void Register()
     {
+        RegisterCombatText();
         Reg("fx_attack_bullet", go =>
         {
             var s = go.AddComponent<ShotMissileObject>(m => { m.InitSfx = SoundLibrary.Shot; m.HitSfx = SoundLibrary.Hit; });
@@ -136,6 +137,25 @@ public static class BattleTemplates
             font.anim = anim;
         });
     }
+
+    /// <summary>The earlier damage text's template, found by its resource path on first need.</summary>
+    static void RegisterCombatText() => Templates.Register(CombatDmgFontObject.PREFAB_PATH, () =>
+    {
+        var go = GameObject.CreateTemplate("CombatDmgTextPrefab");
+        var font = go.AddComponent<CombatDmgFontObject>();
+        var child = new GameObject("text", go.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, -2f);
+        child.Transform.LocalScale = new Vector3(DmgTextClips.BaseScale, DmgTextClips.BaseScale, 1f);
+        font.txtDmgFont = child.AddComponent<WorldText>(t =>
+        {
+            t.FontSize = DmgFontObject.FONT_SIZE;
+            t.Style = FontStyle.Bold;
+            t.OutlineWidth = 0.06f;
+        });
+        font.anim = child.AddComponent<Animator>(a => a.Clips.AddRange(DmgTextClips.All));
+        child.AddComponent<DmgFontSubObject>(s => s.dmgFont = font);
+        return go;
+    });
 
     static void Beam(string key, Sprite sprite, float width, Color glow)
     {
