@@ -9,7 +9,7 @@ namespace Bench;
 /// <summary>
 /// Opens the battle in a window and drives it into one state for a screenshot (developer look checks):
 /// waves, card, weapons, win, defeat, quit. Also reports the rendered frame rate of the run.
-/// usage: Bench shots &lt;state&gt; &lt;out.png&gt; [frames] [stage]
+/// usage: Bench shots &lt;state&gt; &lt;out.png&gt; [frames] [stage] [uncapped]
 /// </summary>
 public static class BattleShots
 {
@@ -19,11 +19,12 @@ public static class BattleShots
         string? path = args.Length > 1 ? args[1] : null;
         int frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 900;
         int stage = args.Length > 3 && int.TryParse(args[3], out var s) ? s : 1;
+        bool uncapped = args.Length > 4 && args[4] == "uncapped";
         GameSetup.RegisterAll();
         SceneManager.Register("BattleShots", scene =>
         {
             DefenseSceneBuilder.Build(scene);
-            new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; });
+            new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; d.Uncapped = uncapped; });
         });
         int rc = new RaylibHost { Frames = frames, ScreenshotPath = path, Seed = 7 }.Run("BattleShots");
         Console.WriteLine($"shots: state={state} frames={frames} fps_avg={Director.Fps:F1}");
@@ -34,6 +35,8 @@ public static class BattleShots
     {
         public string State = "waves";
         public int Stage = 1;
+        /// <summary>Lifts the frame pacing, to see how fast the battle can draw.</summary>
+        public bool Uncapped;
         public static double Fps;
         readonly Stopwatch _clock = new();
         int _frames;
@@ -43,6 +46,7 @@ public static class BattleShots
         {
             var main = DefenseMain.Instance!;
             main.DefaultStageId = Stage;
+            if (Uncapped) Time.TargetFrameRate = 0;
             _clock.Start();
         }
 
