@@ -23,8 +23,13 @@ public class ShotLaserObject : ShotBaseObject
     protected override void Update()
     {
         // a side beam's last tick falls due at its very end time, and the frame's update runs before the
-        // beam's wait resumes: the end time lets a tick owed by then land instead of cutting it off
-        if (_isActive && IsEndAt() && TicksDone < _data.hitCount && TickDueAt(TicksDone) <= _endAt + TICK_SLACK) return;
+        // beam's wait resumes: the end time lets a tick that came due in this frame land instead of cutting
+        // it off (one frame only, so a beam whose hit loop failed still goes back)
+        if (_isActive && IsEndAt() && TicksDone < _data.hitCount)
+        {
+            float due = TickDueAt(TicksDone);
+            if (due <= _endAt + TICK_SLACK && due > Time.GameTime - Time.DeltaTime - TICK_SLACK) return;
+        }
         base.Update();
     }
 

@@ -150,6 +150,22 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Fact]
+    public void A_beam_whose_hit_loop_failed_still_goes_back_at_its_end_time()
+    {
+        var (f, ms) = Field(new Vector2(0, 0));
+        f.Laser.Init(f.Manager.StatCollector);
+        f.Laser.CalculateStat();
+        CombatManager.RollOverride = () => throw new InvalidOperationException("hit path broken");
+        f.Laser.FireShot(new List<MonsterUnit> { ms[0] }).Forget();
+        _host.Step(2);
+        CombatManager.RollOverride = () => 99;
+        var pool = PoolObjectManager.GetPool("laser")!;
+        Assert.Single(pool.UsingList);
+        _host.Step(160); // the beam's life is 2.5 s
+        Assert.Empty(pool.UsingList);
+    }
+
+    [Fact]
     public void A_monster_entering_the_beam_late_takes_only_the_remaining_ticks()
     {
         var (f, ms) = Field(new(0, 0), new(5, 2));
