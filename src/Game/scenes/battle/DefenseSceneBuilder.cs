@@ -40,9 +40,11 @@ public static class DefenseSceneBuilder
         var player = BuildPlayer(out var shotPoint);
         var weapons = BuildWeapons(shotPoint.Position);
 
+        // the controller slides the cover's root in the plane; the picture sits in front of everything
         var cover = new GameObject("LoadingCover");
-        cover.Transform.Position = new Vector3(0, 0, -5f);
-        cover.AddComponent<SpriteRenderer>(r => { r.Sprite = BattleArt.Cover; r.Size = new Vector2(16f, 40f); });
+        var coverPic = new GameObject("Picture", cover.Transform);
+        coverPic.Transform.LocalPosition = new Vector3(0, 0, -5f);
+        coverPic.AddComponent<SpriteRenderer>(r => { r.Sprite = BattleArt.Cover; r.Size = new Vector2(16f, 40f); });
 
         var root = new GameObject("DefenseMain");
         root.AddComponent<PoolObjectManager>(p => p._poolingData = PoolingData.Shared ?? BattleTemplates.DefaultPooling());
