@@ -65,4 +65,39 @@ public class BattleEndToEndTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.NotNull(SceneManager.GetSceneByName(BootScenes.StartScene));
     }
+
+    [Fact]
+    public void TheExitButton_AsksFirst_CancelGoesOn_AndOkEndsTheBattleAsADefeatAtOnce()
+    {
+        using var host = new HeadlessHost(5);
+        GameSetup.RegisterAll();
+        host.Boot(DefenseMain.SCENE_NAME);
+        Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
+        var main = DefenseMain.Instance!;
+        var question = Assert.IsType<UIPopupOkCancel>(main.PopupOkCancel);
+        var exit = World.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "BtnExit").GameObject;
+
+        host.Input.Click(exit.GetComponent<RectTransform>()!.ScreenRect.Center);
+        host.Step(2);
+        Assert.True(question.GameObject.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal("Are you sure\nyou want to quit?", question.TxtContent!.Value);
+
+        host.Input.Click(CenterOf(question.BtnCancel!));
+        host.Step(2);
+        Assert.False(question.GameObject.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(main.defenseManager!.IsPlaying);
+
+        host.Input.Click(exit.GetComponent<RectTransform>()!.ScreenRect.Center);
+        host.Step(2);
+        host.Input.Click(CenterOf(question.BtnOk!));
+        host.Step(2);
+        Assert.False(main.defenseManager.IsPlaying);
+        Assert.Equal(1f, Time.TimeScale);
+        var result = Assert.IsType<UIPageResult>(main.PageResult);
+        Assert.True(result.GameObject.ActiveSelf);
+        Assert.True(result.ObjLoseDecos[0]!.ActiveSelf);
+        Assert.False(main.EndedAsWin!.Value);
+    }
 }
