@@ -168,7 +168,7 @@ public static class BattleTemplates
                 b.Offset = new Vector2(0, BeamLength / 2);
                 b.IsTrigger = true;
             });
-            var pic = Picture(go, "beam", sprite, new Vector2(width * 1.6f, BeamLength), -1f, Color.White, new Vector2(0, BeamLength / 2));
+            var pic = Picture(go, "beam", sprite, new Vector2(width * 1.3f, BeamLength), -1f, Color.White, new Vector2(0, BeamLength / 2));
             FxClips.Play(pic, new AnimationClip("shimmer", 0.16f, loop: true)
                 .AddCurve(ClipProperty.ScaleX, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.08f, 0.75f), new Keyframe(0.16f, 1f))));
             Picture(go, "muzzle", BattleArt.Glow, new Vector2(width * 2.6f, width * 2.6f), -1.01f, glow.WithAlpha(0.9f));
