@@ -240,4 +240,22 @@ public sealed class WeaponTests : IDisposable
         _host.Step(120);
         Assert.Equal(stoppedAt, f.Missile.FireAt());
     }
+
+    [Fact]
+    public void A_paused_battle_holds_cool_downs_and_buffs_until_the_speed_returns()
+    {
+        var (f, ms) = Field(new Vector2(0, 2));
+        f.Missile.Fire();
+        _host.Step(5);
+        float firedAt = f.Missile.FireAt();
+        ms[0].AddBuff(OrvaneGame.Combat.BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Laser, 0, 0.5f), null);
+        Time.TimeScale = 0f;
+        _host.Step(600);
+        Assert.Equal(firedAt, f.Missile.FireAt());
+        Assert.True(ms[0].BuffManager.IsBuffActive(Buff.BuffType.Stun));
+        Time.TimeScale = 1f;
+        _host.Step(70);
+        Assert.True(f.Missile.FireAt() > firedAt);
+        Assert.False(ms[0].BuffManager.IsBuffActive(Buff.BuffType.Stun));
+    }
 }
