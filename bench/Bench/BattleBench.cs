@@ -8,7 +8,7 @@ namespace Bench;
 /// <summary>
 /// The battle in its own scene "DefenseMain", headless. "battle": a stress stage of about 1,600 monsters alive
 /// with every weapon active and each shipped card applied once, 1,800 frames of 1/60 s: frame times and
-/// managed allocation ("battle nodraw": the same without the headless drawing pass). "battle balance": each shipped stage played by a player who always takes the first
+/// managed allocation ("battle nodraw": the same without the headless drawing pass). "battle balance [stage ids]": each shipped stage played by a player who always takes the first
 /// card offered and by one who takes a random card, three seeds each: won or lost, and at which wave.
 /// </summary>
 public static class BattleBench
@@ -22,7 +22,9 @@ public static class BattleBench
         // the battles book their rewards into a profile: keep it away from the player's own
         Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), "orvane-battle-bench"));
         Prefs.Reload();
-        return args.Length > 0 && args[0] == "balance" ? Balance() : Stress(args.Length > 0 && args[0] == "nodraw");
+        return args.Length > 0 && args[0] == "balance"
+            ? Balance(args.Skip(1).Select(a => int.TryParse(a, out var id) ? id : -1).Where(id => id > 0).ToHashSet())
+            : Stress(args.Length > 0 && args[0] == "nodraw");
     }
 
     /// <summary>Takes the first card offered, or a random one, at once.</summary>
@@ -117,7 +119,8 @@ public static class BattleBench
         return 0;
     }
 
-    static int Balance()
+    /// <summary>Plays every shipped stage, or only those in <paramref name="only"/> when it names some.</summary>
+    static int Balance(HashSet<int> only)
     {
         Console.WriteLine("stage | policy | seed 1 | seed 2 | seed 3");
         List<StageData> stages;
@@ -130,7 +133,7 @@ public static class BattleBench
             monsters = StageCatalog.Monsters.Values.ToList();
             cards = CardDataSet.ModelList.ToList();
         }
-        foreach (var stage in stages)
+        foreach (var stage in stages.Where(s => only.Count == 0 || only.Contains(s.Id)))
             foreach (var random in new[] { false, true })
             {
                 var cells = new List<string>();
