@@ -23,7 +23,7 @@ public class BuffKnockBack : Buff
         Progress().Forget();
     }
 
-    public override async Task Progress()
+    public override Task Progress()
     {
         var unit = Unit!;
         unit.Movement?.StopMovement();
@@ -32,16 +32,33 @@ public class BuffKnockBack : Buff
         var d = BaseMovement.SafeNormalize(_hitDir);
         var end = new Vector3(start.X + d.X * EffectValue, start.Y + d.Y * EffectValue, start.Z);
         float full = Vector3.Distance(start, end);
-        while (elapsed < Duration)
+        int startFrame = Time.FrameCount;
+
+        // one push step: at most elapsed / Duration units from the start, never past the end
+        void Place() => unit.Transform.Position = full > 0f ? start + (end - start) * (MathF.Min(elapsed / Duration, full) / full) : start;
+
+        if (elapsed >= Duration)
         {
-            if (IsCleared) return;
-            float along = MathF.Min(elapsed / Duration, full);
-            unit.Transform.Position = full > 0f ? start + (end - start) * (along / full) : start;
-            elapsed += Time.DeltaTime;
-            await GameTask.NextFrame();
+            unit.Transform.Position = end;
+            return Task.CompletedTask;
         }
-        if (IsCleared) return;
-        unit.Transform.Position = end;
+        Place();
+        elapsed += Time.DeltaTime;
+        // the later steps run once a frame, from the next frame on, in the frame loop's task phase: one wait for
+        // the whole push rather than one per frame, since many monsters are pushed at once
+        return GameTask.WaitUntil(() =>
+        {
+            if (Time.FrameCount == startFrame) return false;
+            if (IsCleared) return true;
+            if (elapsed < Duration)
+            {
+                Place();
+                elapsed += Time.DeltaTime;
+                return false;
+            }
+            unit.Transform.Position = end;
+            return true;
+        });
     }
 
     public override void DeActive() => Unit?.Movement?.RestartMove();
