@@ -20,10 +20,9 @@ using OrvaneGame.Util.ObjectPool;
 /// plays a fixed stage, <see cref="DefenseMain.StageData"/>. Each shipped monster names its template in
 /// <see cref="MonsterData.PrefabKey"/> ("monster_" + name): a MonsterUnit, a LinearMovement, a SpineView over a
 /// SkeletonAnimation with "move", "attack" (raising the "attack" event), "death" and "idle", tag "Monster", the
-/// physics layer "Monster" and a non-trigger collider. The shipped stages are balanced for: wall at y 4 with
-/// the weapons at y 4.5, spawn rectangle x -4.5..4.5, y 17..19; missile damage 10, cool-down 0.8, range 16,
-/// speed 12, life 2; laser damage 8, cool-down 2.5, range 16; grenade damage 14, cool-down 2, range 14,
-/// blast 1. Nothing runs until <see cref="DefenseMain"/> calls <see cref="Init"/>.
+/// physics layer "Monster" and a non-trigger collider. The shipped stages are tuned against the weapon values
+/// and field of the "DefenseMain" scene; after changing either, check them with "Bench battle balance".
+/// Nothing runs until <see cref="DefenseMain"/> calls <see cref="Init"/>.
 /// </remarks>
 public class DefenseManager : Component
 {
