@@ -8,10 +8,17 @@ namespace Orvane.Engine;
 /// </summary>
 public static class GameTask
 {
-    enum Kind { DelayScaled, DelayUnscaled, NextFrame, WaitUntil, WaitWhile, EndOfFrame }
+    internal enum Kind { DelayScaled, DelayUnscaled, NextFrame, WaitUntil, WaitWhile, EndOfFrame }
 
-    sealed class Waiter
+    internal sealed class Waiter
     {
+        // a wait awaited through FrameWait resumes its continuation itself, without a task
+        public Action? Continuation;
+        public SynchronizationContext? Context;
+        public int Version;
+        public Exception? Fault;
+        public bool WasCancelled;
+        public bool Held;
         public Kind Kind;
         public double Due;
         public int Frame;
@@ -101,7 +108,20 @@ public static class GameTask
     static Task Register(Kind kind, double seconds, Func<bool>? predicate, CancellationToken ct)
     {
         if (ct.IsCancellationRequested) return Task.FromCanceled(ct);
+        var w = Enlist(kind, seconds, predicate, ct);
+        var tcs = new TaskCompletionSource();
+        w.Tcs = tcs;
+        return tcs.Task;
+    }
+
+    /// <summary>Queues a wait in the same lists, in the same order, as the task-returning forms.</summary>
+    internal static Waiter Enlist(Kind kind, double seconds, Func<bool>? predicate, CancellationToken ct)
+    {
         var w = Pool.Count > 0 ? Pool.Pop() : new Waiter();
+        w.Version++;
+        w.Fault = null;
+        w.WasCancelled = false;
+        w.Held = false;
         w.Kind = kind;
         w.Frame = Time.FrameCount;
         w.Predicate = predicate;
@@ -114,11 +134,9 @@ public static class GameTask
             Kind.DelayUnscaled => Time._realTime + Math.Max(0, seconds),
             _ => 0,
         };
-        var tcs = new TaskCompletionSource();
-        w.Tcs = tcs;
         if (ct.CanBeCanceled) w.Registration = ct.Register(static s => ((Waiter)s!).Cancelled = true, w);
         (kind == Kind.EndOfFrame ? EndWaiters : UpdateWaiters).Add(w);
-        return tcs.Task;
+        return w;
     }
 
     /// <summary>Task phase: resumes every due update-phase wait, in registration order.</summary>
@@ -150,9 +168,13 @@ public static class GameTask
             catch (Exception e)
             {
                 w.Done = true;
-                var tcs = w.Tcs!;
+                var tcs = w.Tcs;
+                var cont = w.Continuation;
+                var ctx = w.Context;
+                w.Fault = e;
                 Release(w);
-                tcs.TrySetException(e);
+                if (cont != null) Resume(w, cont, ctx);
+                else tcs?.TrySetException(e);
                 continue;
             }
             if (ready) Finish(w, cancelled: false);
@@ -164,7 +186,7 @@ public static class GameTask
             for (int r = 0; r < list.Count; r++)
             {
                 var w = list[r];
-                if (w.Done) { Pool.Push(w); continue; }
+                if (w.Done) { if (!w.Held) Pool.Push(w); continue; }
                 list[wr++] = w;
             }
             list.RemoveRange(wr, list.Count - wr);
@@ -188,11 +210,36 @@ public static class GameTask
     static void Finish(Waiter w, bool cancelled)
     {
         w.Done = true;
-        var tcs = w.Tcs!;
+        var tcs = w.Tcs;
+        var cont = w.Continuation;
+        var ctx = w.Context;
         var token = w.Token;
+        w.WasCancelled = cancelled;
         Release(w);
-        if (cancelled) tcs.TrySetCanceled(token);
-        else tcs.TrySetResult();
+        if (cont != null) Resume(w, cont, ctx);
+        else if (cancelled) tcs?.TrySetCanceled(token);
+        else tcs?.TrySetResult();
+    }
+
+    /// <summary>
+    /// Resumes an awaiter where an awaited task's continuation would run: inline when it was awaited on the
+    /// current context, else posted to the context it was awaited on (or to the thread pool without one).
+    /// </summary>
+    static void Resume(Waiter w, Action cont, SynchronizationContext? ctx)
+    {
+        var current = SynchronizationContext.Current;
+        bool inlineHere = ctx == null
+            ? current == null || current.GetType() == typeof(SynchronizationContext)
+            : ctx == current;
+        if (inlineHere)
+        {
+            try { cont(); }
+            catch (Exception e) { ReportUnobserved(e); }
+            return;
+        }
+        w.Held = true; // read later by the awaiter: never handed to another wait
+        if (ctx != null) ctx.Post(static s => ((Action)s!)(), cont);
+        else ThreadPool.UnsafeQueueUserWorkItem(static a => a(), cont, preferLocal: false);
     }
 
     static void Release(Waiter w)
@@ -201,6 +248,8 @@ public static class GameTask
         w.Registration = default;
         w.Predicate = null;
         w.Tcs = null;
+        w.Continuation = null;
+        w.Context = null;
         w.Token = default;
     }
 

@@ -1,0 +1,45 @@
+using Orvane.Engine;
+using Xunit;
+
+namespace Engine.Tests.tasks;
+
+public class FrameWaitTests
+{
+    [Fact]
+    public void Frame_waits_resume_interleaved_with_task_waits_in_registration_order()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        bool flag = false;
+        async Task TaskLoop() { for (int i = 0; i < 2; i++) { await GameTask.NextFrame(); log.Add("task@" + Time.FrameCount); } }
+        async Task WaitLoop() { for (int i = 0; i < 2; i++) { await FrameWait.NextFrame(); log.Add("wait@" + Time.FrameCount); } }
+        async Task Seconds() { await FrameWait.Seconds(0.05f); log.Add("seconds@" + Time.FrameCount); }
+        async Task Until() { await FrameWait.Until(() => flag); log.Add("until@" + Time.FrameCount); }
+        WaitLoop().Forget(); TaskLoop().Forget(); Until().Forget(); Seconds().Forget();
+        host.Step(2, 0.03);
+        flag = true;
+        host.Step(1, 0.03);
+        Assert.Equal(new[] { "wait@1", "task@1", "seconds@2", "wait@2", "task@2", "until@3" }, log);
+        Assert.Equal(0, GameTask.PendingCount);
+    }
+
+    [Fact]
+    public void Cancelled_and_failing_frame_waits_end_their_task_like_task_waits()
+    {
+        using var host = new HeadlessHost();
+        using var cts = new CancellationTokenSource();
+        async Task Loop() { while (true) await FrameWait.Seconds(0.01f, cancellationToken: cts.Token); }
+        async Task Failing() => await FrameWait.Until(() => throw new InvalidOperationException("boom"));
+        async Task Early() => await FrameWait.NextFrame(new CancellationToken(true));
+        var loop = Loop();
+        var failing = Failing();
+        var early = Early();
+        Assert.True(early.IsCanceled);
+        host.Step(3);
+        cts.Cancel();
+        host.Step(1);
+        Assert.True(loop.IsCanceled);
+        Assert.Equal("boom", failing.Exception!.InnerException!.Message);
+        Assert.Equal(0, GameTask.PendingCount);
+    }
+}
