@@ -46,7 +46,7 @@ public class Buff
         _endAt = Time.GameTime + Duration;
     }
 
-    public virtual async Task Progress() => await GameTask.NextFrame();
+    public virtual async Task Progress() => await FrameWait.NextFrame();
 
     public virtual void DeActive() { }
 

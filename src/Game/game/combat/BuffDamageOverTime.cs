@@ -35,7 +35,7 @@ public abstract class BuffDamageOverTime : Buff
         while (!token.IsCancellationRequested && unit.IsAlive)
         {
             CombatManager.Instance?.OnHit(unit, WeaponType, damage);
-            await GameTask.WaitForSeconds(TICK_INTERVAL, token);
+            await FrameWait.Seconds(TICK_INTERVAL, cancellationToken: token);
         }
     }
 

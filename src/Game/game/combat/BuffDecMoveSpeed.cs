@@ -23,7 +23,7 @@ public class BuffDecMoveSpeed : Buff
     {
         if (EffectValue >= MAX_SLOW) EffectValue = MAX_SLOW;
         Unit!.Movement?.SetMoveSpeed(_originalSpeed - _originalSpeed * EffectValue);
-        await GameTask.NextFrame();
+        await FrameWait.NextFrame();
     }
 
     public override void DeActive() => Unit?.Movement?.SetMoveSpeed(_originalSpeed);

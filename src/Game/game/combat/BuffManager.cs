@@ -45,7 +45,7 @@ public class BuffManager
 
     async Task CheckBuffDuration(Buff buff)
     {
-        await GameTask.WaitUntil(buff.IsEnd);
+        await FrameWait.Until(buff.IsEnd);
         if (buff.IsCleared) return;
         buff.DeActive();
         if (_buffDic.TryGetValue(buff.Type, out var current) && ReferenceEquals(current, buff))
