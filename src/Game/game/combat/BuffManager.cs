@@ -40,12 +40,23 @@ public class BuffManager
             return;
         }
         _buffDic[buff.Type] = buff;
-        CheckBuffDuration(buff).Forget();
+        CheckBuffDuration(buff);
     }
 
-    async Task CheckBuffDuration(Buff buff)
+    // resumed straight from its wait, as an awaiting task would be: no task or state machine per buff; a
+    // failure reaches the unobserved-task handler the same way
+    void CheckBuffDuration(Buff buff)
     {
-        await FrameWait.Until(buff.IsEnd);
+        var end = FrameWait.Until(buff.IsEnd);
+        end.UnsafeOnCompleted(() =>
+        {
+            end.GetResult();
+            EndBuff(buff);
+        });
+    }
+
+    void EndBuff(Buff buff)
+    {
         if (buff.IsCleared) return;
         buff.DeActive();
         if (_buffDic.TryGetValue(buff.Type, out var current) && ReferenceEquals(current, buff))
