@@ -66,6 +66,29 @@ public class TweenTests
         Assert.False(Tween.IsTweening(gauge));
     }
 
+    [Fact]
+    public void A_restarted_tween_plays_from_its_start_after_the_running_ones_and_completes_again()
+    {
+        using var host = new HeadlessHost();
+        var wall = Spawn();
+        int done = 0;
+        var flash = Tween.Color(wall, Color.Red, Color.White, 0.5f).SetEase(Ease.Linear).OnComplete(() => done++);
+        host.Step(2, 0.1);
+        var other = Tween.Color(wall, Color.Black, Color.Blue, 1f);
+        Assert.Same(flash, flash.Restart());
+        Assert.Equal(Color.Red, wall.Color);
+        host.Step(2, 0.1);
+        Assert.Equal(new Color(1, 0.4f, 0.4f), wall.Color, new ColorClose()); // restarted from 0, now applied after the other
+        Assert.Equal(0, done);
+        host.Step(3, 0.1);
+        Assert.Equal(1, done);
+        Assert.Equal(1, AnimationSystem.TweenCount); // the other still runs, the flash ended once
+        flash.Restart();
+        host.Step(6, 0.1);
+        Assert.Equal(2, done);
+        Assert.False(other.IsActive);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

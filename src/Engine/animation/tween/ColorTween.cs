@@ -45,6 +45,21 @@ public sealed class ColorTween
         if (complete) Finish();
     }
 
+    /// <summary>
+    /// Plays this tween again from the start, as <see cref="Tween.Color(IColored, Color, Color, float)"/> with the
+    /// same target, colours and duration would (killed first without completing if it still runs, the target
+    /// set to <see cref="From"/> at once, then it runs after the tweens already running), keeping its ease,
+    /// time scale setting and completion. For a flash that repeats often, without a new tween each time.
+    /// </summary>
+    public ColorTween Restart()
+    {
+        Kill();
+        Elapsed = 0f;
+        Target.Color = From;
+        AnimationSystem.Add(this);
+        return this;
+    }
+
     internal void Advance(float delta)
     {
         if (Target is EngineObject eo && !EngineObject.IsAlive(eo)) { AnimationSystem.Remove(this); return; }
