@@ -83,6 +83,8 @@ public class WallUnit : UnitObject
     void HitFlash()
     {
         if (!_renderer) return;
+        // the wall is hit many times a second: the one flash tween restarts, the same as killing it and making a new one
+        if (hitTween != null && ReferenceEquals(hitTween.Target, _renderer)) { hitTween.Restart(); return; }
         if (hitTween != null && hitTween.IsActive) hitTween.Kill();
         hitTween = Tween.Color(_renderer!, new Color(1f, 0f, 0f, 1f), Color.White, HIT_FLASH_TIME);
     }
