@@ -25,6 +25,16 @@ public class ShotMissileObject : ShotBaseObject
     float _knockBack;
     bool _isExplosionKnockBack;
     bool _isExplosionActive;
+    Action<Collider2D>? _explosionCallback;
+
+    // a knock-back reads its direction at once and keeps nothing of the table: one table serves every hit
+    static readonly Dictionary<string, object> KnockBackTable = new(1);
+
+    static Dictionary<string, object> KnockBackParam(Vector2 hitDir)
+    {
+        KnockBackTable[BuffKnockBack.HIT_DIR_KEY] = hitDir;
+        return KnockBackTable;
+    }
 
     public int PenetrationLeft => _penetrationCount;
     public int WallReflectionsLeft => _wallReflectionCount;
@@ -86,7 +96,7 @@ public class ShotMissileObject : ShotBaseObject
             }
             if (_knockBack > 0f && monster != null && monster.CanTakeBuff(Buff.BuffType.KnockBack))
                 monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.KnockBack, WeaponBase.Type.Missile, _knockBack, KNOCK_BACK_TIME),
-                    BuffKnockBack.MakeParam(closest));
+                    KnockBackParam(closest));
             if (_penetrationCount <= 0)
             {
                 if (_subCount >= 1) FireSub(monster);
@@ -108,7 +118,7 @@ public class ShotMissileObject : ShotBaseObject
     public void Explosion(Vector2 pos)
     {
         var ex = PoolObjectManager.Get<ShotExplosionObject>(ShotExplosionObject.POOL_KEY, DefenseMain.ShotLayer);
-        ex?.Explosion(pos, _explosionRange, ExplosionTriggerEnterCallback);
+        ex?.Explosion(pos, _explosionRange, _explosionCallback ??= ExplosionTriggerEnterCallback);
     }
 
     public void ExplosionTriggerEnterCallback(Collider2D other)
@@ -121,7 +131,7 @@ public class ShotMissileObject : ShotBaseObject
             var p = Transform.Position;
             var closest = BattlePhysics.ClosestPoint(other, new Vector2(p.X, p.Y));
             monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.KnockBack, WeaponBase.Type.Missile, _knockBack, KNOCK_BACK_TIME),
-                BuffKnockBack.MakeParam(closest));
+                KnockBackParam(closest));
         }
     }
 
