@@ -17,6 +17,7 @@ public class SpineView : Component
     public Dictionary<BodyParts, Transform> BodyTransformDic = new();
     public Dictionary<AnimType, string> AnimKeyDic = new();
     string? currentAnimKey;
+    Action<TrackEntry>? _attackDone;
     public string? AnimKeyFinder;
     CancellationTokenSource cancelTokenSource = new();
     // ends of the running hit flashes, oldest first: each one that ends turns the skeleton white again
@@ -62,7 +63,7 @@ public class SpineView : Component
         if (!AnimKeyDic.TryGetValue(AnimType.Attack, out var name)) return;
         currentAnimKey = name;
         var entry = animState?.SetAnimation(0, name, false);
-        if (entry != null) entry.Complete += _ => currentAnimKey = null;
+        if (entry != null) entry.Complete += _attackDone ??= _ => currentAnimKey = null;
         animState?.AddAnimation(0, "idle", true, 0f);
     }
 
