@@ -57,6 +57,16 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
         if (w.WasCancelled) throw new TaskCanceledException("A task was canceled.", null, _token);
     }
 
+    /// <summary>
+    /// Lets the wait run with nobody awaiting it, as <see cref="GameTask.Forget"/> does for a task: a failure of its
+    /// test goes to <see cref="GameTask.UnobservedHandler"/> when it happens, a cancellation ends it quietly.
+    /// </summary>
+    public void Forget()
+    {
+        var w = _waiter;
+        if (w != null && w.Version == _version && !w.Done) w.Forgotten = true;
+    }
+
     /// <summary>Resumes <paramref name="continuation"/> with the caller's execution context.</summary>
     public void OnCompleted(Action continuation)
     {

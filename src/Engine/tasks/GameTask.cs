@@ -19,6 +19,7 @@ public static class GameTask
         public Exception? Fault;
         public bool WasCancelled;
         public bool Held;
+        public bool Forgotten;
         public Kind Kind;
         public double Due;
         public int Frame;
@@ -122,6 +123,7 @@ public static class GameTask
         w.Fault = null;
         w.WasCancelled = false;
         w.Held = false;
+        w.Forgotten = false;
         w.Kind = kind;
         w.Frame = Time.FrameCount;
         w.Predicate = predicate;
@@ -174,7 +176,8 @@ public static class GameTask
                 w.Fault = e;
                 Release(w);
                 if (cont != null) Resume(w, cont, ctx);
-                else tcs?.TrySetException(e);
+                else if (tcs != null) tcs.TrySetException(e);
+                else if (w.Forgotten) ReportUnobserved(e);
                 continue;
             }
             if (ready) Finish(w, cancelled: false);

@@ -42,4 +42,24 @@ public class FrameWaitTests
         Assert.Equal("boom", failing.Exception!.InnerException!.Message);
         Assert.Equal(0, GameTask.PendingCount);
     }
+
+    [Fact]
+    public void A_forgotten_frame_wait_reports_its_failure_once_and_ends_quietly_when_cancelled()
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<Exception>();
+        GameTask.UnobservedHandler = errors.Add;
+        using var cts = new CancellationTokenSource();
+        int tests = 0;
+        FrameWait.Until(() => ++tests == 2 ? throw new InvalidOperationException("boom") : false).Forget();
+        FrameWait.Until(() => false, cts.Token).Forget();
+        host.Step(1);
+        Assert.Empty(errors);
+        host.Step(1);
+        cts.Cancel();
+        host.Step(3);
+        Assert.Equal("boom", Assert.Single(errors).Message);
+        Assert.Equal(2, tests);
+        Assert.Equal(0, GameTask.PendingCount);
+    }
 }
