@@ -20,10 +20,19 @@ public class BuffKnockBack : Buff
         if (param == null || !param.TryGetValue(HIT_DIR_KEY, out var dir)) throw new KeyNotFoundException("knock-back needs \"hitDir\"");
         base.Active(buffManager, param);
         _hitDir = (Vector2)dir;
-        Progress().Forget();
+        // the push that Progress runs, with nobody awaiting it: no task per knock-back
+        var step = BeginPush();
+        if (step != null) FrameWait.Until(step).Forget();
     }
 
     public override Task Progress()
+    {
+        var step = BeginPush();
+        return step == null ? Task.CompletedTask : GameTask.WaitUntil(step);
+    }
+
+    /// <summary>Takes the first push step; the returned test takes the later ones (null when the push already ended).</summary>
+    Func<bool>? BeginPush()
     {
         var unit = Unit!;
         unit.Movement?.StopMovement();
@@ -40,13 +49,13 @@ public class BuffKnockBack : Buff
         if (elapsed >= Duration)
         {
             unit.Transform.Position = end;
-            return Task.CompletedTask;
+            return null;
         }
         Place();
         elapsed += Time.DeltaTime;
         // the later steps run once a frame, from the next frame on, in the frame loop's task phase: one wait for
         // the whole push rather than one per frame, since many monsters are pushed at once
-        return GameTask.WaitUntil(() =>
+        return () =>
         {
             if (Time.FrameCount == startFrame) return false;
             if (IsCleared) return true;
@@ -58,7 +67,7 @@ public class BuffKnockBack : Buff
             }
             unit.Transform.Position = end;
             return true;
-        });
+        };
     }
 
     public override void DeActive() => Unit?.Movement?.RestartMove();
