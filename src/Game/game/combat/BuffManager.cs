@@ -43,17 +43,14 @@ public class BuffManager
         CheckBuffDuration(buff);
     }
 
-    // resumed straight from its wait, as an awaiting task would be: no task or state machine per buff; a
-    // failure reaches the unobserved-task handler the same way
-    void CheckBuffDuration(Buff buff)
+    // the end is taken by the wait's own test, at the point an awaiting task would resume: no task, state machine
+    // or continuation per buff; a failure reaches the unobserved-task handler the same way
+    void CheckBuffDuration(Buff buff) => FrameWait.Until(() =>
     {
-        var end = FrameWait.Until(buff.IsEnd);
-        end.UnsafeOnCompleted(() =>
-        {
-            end.GetResult();
-            EndBuff(buff);
-        });
-    }
+        if (!buff.IsEnd()) return false;
+        EndBuff(buff);
+        return true;
+    }).Forget();
 
     void EndBuff(Buff buff)
     {
