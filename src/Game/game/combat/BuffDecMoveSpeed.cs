@@ -16,14 +16,21 @@ public class BuffDecMoveSpeed : Buff
     {
         base.Active(buffManager, param);
         _originalSpeed = Unit!.Movement?.GetMoveSpeed() ?? 0f;
-        Progress().Forget();
+        // what Progress does, with nobody awaiting it: no task per slow
+        Slow();
+        FrameWait.NextFrame().Forget();
     }
 
     public override async Task Progress()
     {
+        Slow();
+        await FrameWait.NextFrame();
+    }
+
+    void Slow()
+    {
         if (EffectValue >= MAX_SLOW) EffectValue = MAX_SLOW;
         Unit!.Movement?.SetMoveSpeed(_originalSpeed - _originalSpeed * EffectValue);
-        await FrameWait.NextFrame();
     }
 
     public override void DeActive() => Unit?.Movement?.SetMoveSpeed(_originalSpeed);
