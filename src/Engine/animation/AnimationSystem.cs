@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvane.Engine;
 
 /// <summary>
@@ -54,6 +55,7 @@ public static class AnimationSystem
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Advance(float delta, float unscaledDelta)
     {
         if (_advancing) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvane.Engine;
 
 /// <summary>
@@ -44,6 +45,7 @@ internal sealed class DispatchList
         _holes++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run()
     {
         _walking++;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvane.Engine;
 
 /// <summary>
@@ -34,6 +35,7 @@ internal sealed class BroadPhaseGrid
         Array.Clear(_bucketStart);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(Shape2D[] shapes, int count)
     {
         // cell size from the shapes themselves: about twice the mean extent keeps most shapes within 1-4 cells

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvane.Engine;
 
 // The trigger half of the world: contacts between a trigger collider and any other collider, kept from
@@ -59,6 +60,7 @@ public static partial class PhysicsWorld
         catch (Exception e) { EngineLog.Exception(e, "PhysicsWorld.Step"); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void FindContacts()
     {
         _eventCount = 0;

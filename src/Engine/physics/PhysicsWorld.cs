@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Orvane.Engine;
@@ -58,6 +59,7 @@ public static partial class PhysicsWorld
     }
 
     /// <summary>Brings every collider up to its transform now and rebuilds the broad phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SyncTransforms()
     {
         if (_holes > 0) Compact();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Orvane.Engine;
@@ -79,6 +80,7 @@ public static class RenderSystem
 
     internal static void RemoveCamera(Camera c) => Cameras.Remove(c);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Draw()
     {
         var cam = MainCamera; // syncs the main camera with its transform
@@ -126,6 +128,7 @@ public static class RenderSystem
     }
 
     /// <summary>Bottom-up merge sort; the keys are unique, so any correct sort gives the same order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void MergeSort(Item[] a, Item[] tmp, int n)
     {
         var src = a;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orvane.Engine;
 
 /// <summary>
@@ -155,6 +156,7 @@ public static class GameTask
         FrameSynchronizationContext.Instance.Drain();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Run(List<Waiter> list, ref int walking)
     {
         walking++;
