@@ -14,13 +14,29 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
     readonly GameTask.Waiter? _waiter;
     readonly int _version;
     readonly CancellationToken _token;
+    readonly bool _quietCancel;
 
     FrameWait(GameTask.Waiter? waiter, CancellationToken token)
     {
         _waiter = waiter;
         _version = waiter?.Version ?? 0;
         _token = token;
+        _quietCancel = false;
     }
+
+    FrameWait(in FrameWait wait, bool quietCancel)
+    {
+        _waiter = wait._waiter;
+        _version = wait._version;
+        _token = wait._token;
+        _quietCancel = quietCancel;
+    }
+
+    /// <summary>
+    /// The same wait, whose cancellation ends the await normally instead of throwing (a failure of its test still
+    /// throws): for a loop that checks its token itself, so that ending it costs no exception.
+    /// </summary>
+    public FrameWait QuietCancel() => new(this, true);
 
     static FrameWait Make(GameTask.Kind kind, double seconds, Func<bool>? predicate, CancellationToken ct) =>
         ct.IsCancellationRequested ? new FrameWait(null, ct) : new FrameWait(GameTask.Enlist(kind, seconds, predicate, ct), ct);
@@ -47,14 +63,18 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
     public void GetResult()
     {
         var w = _waiter;
-        if (w == null) throw new TaskCanceledException("A task was canceled.", null, _token);
+        if (w == null)
+        {
+            if (_quietCancel) return;
+            throw new TaskCanceledException("A task was canceled.", null, _token);
+        }
         if (w.Version != _version) return;
         if (w.Fault is { } e)
         {
             w.Fault = null;
             ExceptionDispatchInfo.Throw(e);
         }
-        if (w.WasCancelled) throw new TaskCanceledException("A task was canceled.", null, _token);
+        if (w.WasCancelled && !_quietCancel) throw new TaskCanceledException("A task was canceled.", null, _token);
     }
 
     /// <summary>

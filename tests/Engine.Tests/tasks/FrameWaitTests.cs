@@ -31,14 +31,25 @@ public class FrameWaitTests
         async Task Loop() { while (true) await FrameWait.Seconds(0.01f, cancellationToken: cts.Token); }
         async Task Failing() => await FrameWait.Until(() => throw new InvalidOperationException("boom"));
         async Task Early() => await FrameWait.NextFrame(new CancellationToken(true));
+        int quietEnd = -1;
+        async Task Quiet()
+        {
+            while (!cts.Token.IsCancellationRequested) await FrameWait.Seconds(10f, cancellationToken: cts.Token).QuietCancel();
+            quietEnd = Time.FrameCount;
+        }
+        async Task QuietEarly() => await FrameWait.NextFrame(new CancellationToken(true)).QuietCancel();
         var loop = Loop();
         var failing = Failing();
         var early = Early();
+        var quiet = Quiet();
         Assert.True(early.IsCanceled);
+        Assert.True(QuietEarly().IsCompletedSuccessfully);
         host.Step(3);
         cts.Cancel();
         host.Step(1);
         Assert.True(loop.IsCanceled);
+        Assert.True(quiet.IsCompletedSuccessfully);
+        Assert.Equal(4, quietEnd); // resumed by the cancellation at once, not at its due time
         Assert.Equal("boom", failing.Exception!.InnerException!.Message);
         Assert.Equal(0, GameTask.PendingCount);
     }
