@@ -35,7 +35,8 @@ public abstract class BuffDamageOverTime : Buff
         while (!token.IsCancellationRequested && unit.IsAlive)
         {
             CombatManager.Instance?.OnHit(unit, WeaponType, damage);
-            await FrameWait.Seconds(TICK_INTERVAL, cancellationToken: token);
+            // a cancelled tick wait ends the loop through its check instead of an exception per buff end
+            await FrameWait.Seconds(TICK_INTERVAL, cancellationToken: token).QuietCancel();
         }
     }
 
