@@ -53,6 +53,22 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
     public static FrameWait Until(Func<bool> predicate, CancellationToken cancellationToken = default) =>
         Make(GameTask.Kind.WaitUntil, 0, predicate, cancellationToken);
 
+    /// <summary>
+    /// Same as <see cref="Until(Func{bool}, CancellationToken)"/> with a test of <paramref name="state"/>: a static
+    /// test costs no delegate per wait.
+    /// </summary>
+    public static FrameWait Until(Func<object?, bool> predicate, object? state, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(predicate);
+        var wait = Make(GameTask.Kind.WaitUntil, 0, null, cancellationToken);
+        if (wait._waiter != null)
+        {
+            wait._waiter.StatePredicate = predicate;
+            wait._waiter.State = state;
+        }
+        return wait;
+    }
+
     /// <summary>Awaiter pattern: the wait is its own awaiter.</summary>
     public FrameWait GetAwaiter() => this;
 

@@ -25,6 +25,9 @@ public static class GameTask
         public double Due;
         public int Frame;
         public Func<bool>? Predicate;
+        // or a test of a state object, so that a static test needs no delegate per wait
+        public Func<object?, bool>? StatePredicate;
+        public object? State;
         public TaskCompletionSource? Tcs;
         public CancellationToken Token;
         public CancellationTokenRegistration Registration;
@@ -205,7 +208,7 @@ public static class GameTask
             case Kind.DelayScaled: return w.Frame < frame && Time._gameTime >= w.Due - 1e-9;
             case Kind.DelayUnscaled: return w.Frame < frame && Time._realTime >= w.Due - 1e-9;
             case Kind.NextFrame: return w.Frame < frame;
-            case Kind.WaitUntil: return w.Predicate!();
+            case Kind.WaitUntil: return w.StatePredicate != null ? w.StatePredicate(w.State) : w.Predicate!();
             case Kind.WaitWhile: return !w.Predicate!();
             case Kind.EndOfFrame: return true;
         }
@@ -252,6 +255,8 @@ public static class GameTask
         w.Registration.Dispose();
         w.Registration = default;
         w.Predicate = null;
+        w.StatePredicate = null;
+        w.State = null;
         w.Tcs = null;
         w.Continuation = null;
         w.Context = null;

@@ -64,6 +64,8 @@ public class FrameWaitTests
         int tests = 0;
         FrameWait.Until(() => ++tests == 2 ? throw new InvalidOperationException("boom") : false).Forget();
         FrameWait.Until(() => false, cts.Token).Forget();
+        var seen = new List<int>();
+        FrameWait.Until(static s => { var l = (List<int>)s!; l.Add(Time.FrameCount); return l.Count == 2; }, seen).Forget();
         host.Step(1);
         Assert.Empty(errors);
         host.Step(1);
@@ -71,6 +73,7 @@ public class FrameWaitTests
         host.Step(3);
         Assert.Equal("boom", Assert.Single(errors).Message);
         Assert.Equal(2, tests);
+        Assert.Equal(new[] { 1, 2 }, seen);
         Assert.Equal(0, GameTask.PendingCount);
     }
 }
