@@ -9,6 +9,11 @@ public class BuffKnockBack : Buff
     public const string HIT_DIR_KEY = "hitDir";
 
     Vector2 _hitDir;
+    // the push under way: kept on the buff so that its steps need no closure per knock-back
+    UnitObject? _pushed;
+    Vector3 _start, _end;
+    float _full, _elapsed;
+    int _startFrame;
 
     public BuffKnockBack(WeaponBase.Type weaponType, float effectValue, float duration)
         : base(BuffType.KnockBack, weaponType, effectValue, duration) { }
@@ -21,54 +26,52 @@ public class BuffKnockBack : Buff
         base.Active(buffManager, param);
         _hitDir = (Vector2)dir;
         // the push that Progress runs, with nobody awaiting it: no task per knock-back
-        var step = BeginPush();
-        if (step != null) FrameWait.Until(step).Forget();
+        if (BeginPush()) FrameWait.Until(static k => ((BuffKnockBack)k!).PushStep(), this).Forget();
     }
 
-    public override Task Progress()
-    {
-        var step = BeginPush();
-        return step == null ? Task.CompletedTask : GameTask.WaitUntil(step);
-    }
+    public override Task Progress() => BeginPush() ? GameTask.WaitUntil(PushStep) : Task.CompletedTask;
 
-    /// <summary>Takes the first push step; the returned test takes the later ones (null when the push already ended).</summary>
-    Func<bool>? BeginPush()
+    /// <summary>Takes the first push step; true when later steps follow (through <see cref="PushStep"/>).</summary>
+    bool BeginPush()
     {
         var unit = Unit!;
+        _pushed = unit;
         unit.Movement?.StopMovement();
-        float elapsed = Time.DeltaTime;
-        var start = unit.Transform.Position;
+        _elapsed = Time.DeltaTime;
+        _start = unit.Transform.Position;
         var d = BaseMovement.SafeNormalize(_hitDir);
-        var end = new Vector3(start.X + d.X * EffectValue, start.Y + d.Y * EffectValue, start.Z);
-        float full = Vector3.Distance(start, end);
-        int startFrame = Time.FrameCount;
+        _end = new Vector3(_start.X + d.X * EffectValue, _start.Y + d.Y * EffectValue, _start.Z);
+        _full = Vector3.Distance(_start, _end);
+        _startFrame = Time.FrameCount;
 
-        // one push step: at most elapsed / Duration units from the start, never past the end
-        void Place() => unit.Transform.Position = full > 0f ? start + (end - start) * (MathF.Min(elapsed / Duration, full) / full) : start;
-
-        if (elapsed >= Duration)
+        if (_elapsed >= Duration)
         {
-            unit.Transform.Position = end;
-            return null;
+            unit.Transform.Position = _end;
+            return false;
         }
         Place();
-        elapsed += Time.DeltaTime;
-        // the later steps run once a frame, from the next frame on, in the frame loop's task phase: one wait for
-        // the whole push rather than one per frame, since many monsters are pushed at once
-        return () =>
-        {
-            if (Time.FrameCount == startFrame) return false;
-            if (IsCleared) return true;
-            if (elapsed < Duration)
-            {
-                Place();
-                elapsed += Time.DeltaTime;
-                return false;
-            }
-            unit.Transform.Position = end;
-            return true;
-        };
+        _elapsed += Time.DeltaTime;
+        return true;
     }
+
+    // the later steps run once a frame, from the next frame on, in the frame loop's task phase: one wait for
+    // the whole push rather than one per frame, since many monsters are pushed at once; true when it ended
+    bool PushStep()
+    {
+        if (Time.FrameCount == _startFrame) return false;
+        if (IsCleared) return true;
+        if (_elapsed < Duration)
+        {
+            Place();
+            _elapsed += Time.DeltaTime;
+            return false;
+        }
+        _pushed!.Transform.Position = _end;
+        return true;
+    }
+
+    // one push step: at most elapsed / Duration units from the start, never past the end
+    void Place() => _pushed!.Transform.Position = _full > 0f ? _start + (_end - _start) * (MathF.Min(_elapsed / Duration, _full) / _full) : _start;
 
     public override void DeActive() => Unit?.Movement?.RestartMove();
 }
