@@ -24,6 +24,9 @@ public class Buff
     protected BuffManager? _buffManager;
     protected float _endAt;
 
+    /// <summary>The manager watching this buff's end.</summary>
+    internal BuffManager? Watcher;
+
     /// <summary>
     /// Set when the unit's manager cleared this buff (the unit died). A cleared buff has given back what it
     /// owned and its late end must not touch the unit, which may meanwhile serve a new life from its pool.

@@ -45,12 +45,18 @@ public class BuffManager
 
     // the end is taken by the wait's own test, at the point an awaiting task would resume: no task, state machine
     // or continuation per buff; a failure reaches the unobserved-task handler the same way
-    void CheckBuffDuration(Buff buff) => FrameWait.Until(() =>
+    void CheckBuffDuration(Buff buff)
+    {
+        buff.Watcher = this;
+        FrameWait.Until(static b => EndWhenDue((Buff)b!), buff).Forget();
+    }
+
+    static bool EndWhenDue(Buff buff)
     {
         if (!buff.IsEnd()) return false;
-        EndBuff(buff);
+        buff.Watcher!.EndBuff(buff);
         return true;
-    }).Forget();
+    }
 
     void EndBuff(Buff buff)
     {
