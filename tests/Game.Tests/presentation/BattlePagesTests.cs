@@ -49,6 +49,23 @@ public class BattlePagesTests
         Assert.Equal(shown, ui.PageBattle.TxtNextWaveCountdown!.Value);
     }
 
+    /// <summary>The page skips formatting while the shown tenth stays the same; each step must still show its own value.</summary>
+    [Theory]
+    [InlineData(new[] { 0.06f, 0.05f, 0.04f })]
+    [InlineData(new[] { 1.3f, 1.25f, 1.2f })]
+    [InlineData(new[] { 0.35f, 0.3f, 0.25f, 0.2f })]
+    [InlineData(new[] { 5.2f, 5f, 4.96f, 4.94f, 0.01f, -1f })]
+    public void Countdown_FollowsEveryStep_AsItCountsDown(float[] steps)
+    {
+        using var host = new HeadlessHost(1);
+        var page = BuildPages(host).PageBattle;
+        foreach (var t in steps)
+        {
+            page.UpdateNextWaveCountdown(t);
+            Assert.Equal(BattlePageFormat.Countdown(t), page.TxtNextWaveCountdown!.Value);
+        }
+    }
+
     [Fact]
     public void PageInit_ResetsTheNumbersAndEmptiesEverySlot()
     {

@@ -69,8 +69,10 @@ public class UIPageBattle : Component, IBattlePage
 
     public void UpdateNextWaveCountdown(float time)
     {
-        // one decimal shown, and nothing outside 0..5: the same key means the same text
-        long key = time > 5f || time < 0f ? -1 : (long)Math.Round(time * 10f, MidpointRounding.ToEven);
+        // one decimal shown, and nothing outside 0..5: the same key means the same text. The tenths are
+        // taken in double, where time * 10 is exact, and ties go to even as "F1" rounds them; a float
+        // product can round across a half and keep a stale digit on screen
+        long key = time > 5f || time < 0f ? -1 : (long)Math.Round((double)time * 10.0, MidpointRounding.ToEven);
         if (key == _shownCountdown) return;
         _shownCountdown = key;
         Set(TxtNextWaveCountdown, BattlePageFormat.Countdown(time));
