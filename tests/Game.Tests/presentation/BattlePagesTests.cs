@@ -88,6 +88,16 @@ public class BattlePagesTests
         });
     }
 
+    [Fact]
+    public void ASlotAskedForAWeaponTheSceneDoesNotHold_StaysEmpty()
+    {
+        using var host = new HeadlessHost(1);
+        var slot = BuildPages(host).PageBattle.SlotSkillList[0];
+        slot.Activate(WeaponBase.Type.Laser, false);
+        Assert.Null(slot._weapon);
+        Assert.Equal(WeaponBase.Type.None, slot.WeaponType);
+    }
+
     [Theory]
     [InlineData(true, 3, 120, 5, 3, true, true)]
     [InlineData(false, 1, 0, 0, 1, false, false)]

@@ -14,15 +14,13 @@ public class UISlotSkill : Component
     public Text? TxtSkillLevel;
     public GameObject? ObjLevel;
 
-    WeaponBase.Type _type;
-
-    public WeaponBase.Type WeaponType => _weapon != null ? _weapon.WeaponType : _type;
+    /// <summary>The kind of the weapon shown; None when the slot holds no weapon, so an empty slot stays free.</summary>
+    public WeaponBase.Type WeaponType => _weapon != null ? _weapon.WeaponType : WeaponBase.Type.None;
 
     static WeaponManager? Manager => DefenseManager.Instance?.WeaponManager;
 
     public void Activate(WeaponBase.Type weaponType, bool isIcon)
     {
-        _type = weaponType;
         _weapon = weaponType == WeaponBase.Type.None ? null : Manager?.GetWeapon(weaponType);
         _isIcon = isIcon;
         if (weaponType != WeaponBase.Type.None) BuildWeapon();
