@@ -171,8 +171,8 @@ public static class BattleUiBuilder
     static UIPopupSkillSelect BuildSkillSelect(Transform canvas)
     {
         var go = Dimmer(canvas, "PopupSkillSelect");
-        UiKit.Label(go.Transform, "Title", C, V(0, 720), V(1000, 130), "LEVEL UP!", 110, BattlePalette.Gold, TextAlignment.Center, true, 6);
-        UiKit.Label(go.Transform, "Subtitle", C, V(0, 620), V(1000, 60), "Choose a skill", 46, BattlePalette.White, TextAlignment.Center, true, 3);
+        UiKit.Label(go.Transform, "Title", C, V(0, 660), V(1000, 130), "LEVEL UP!", 110, BattlePalette.Gold, TextAlignment.Center, true, 6);
+        UiKit.Label(go.Transform, "Subtitle", C, V(0, 565), V(1000, 60), "Choose a skill", 46, BattlePalette.White, TextAlignment.Center, true, 3);
         var cards = new List<UISlotSkillCard>();
         for (int i = 0; i < 3; i++) cards.Add(BuildCard(go.Transform, "SlotSkillCard" + i, V(0, 330 - i * 380)));
         var popup = go.AddComponent<UIPopupSkillSelect>(p => p.SlotSkillCardList = cards);
