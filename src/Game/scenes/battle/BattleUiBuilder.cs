@@ -254,7 +254,7 @@ public static class BattleUiBuilder
             stars[i] = UiKit.Picture(back.Transform, "Star", C, Vector2.Zero, V(s, s), BattleArt.Star).GameObject;
         }
 
-        UiKit.Label(go.Transform, "RewardLabel", C, V(0, 70), V(600, 56), "REWARDS", 42, BattlePalette.TextMuted, TextAlignment.Center, true);
+        var rewardLabel = UiKit.Label(go.Transform, "RewardLabel", C, V(0, 70), V(600, 56), "REWARDS", 42, BattlePalette.TextMuted, TextAlignment.Center, true);
         var lines = new UISlotItem?[2];
         for (int i = 0; i < 2; i++)
         {
@@ -270,6 +270,7 @@ public static class BattleUiBuilder
                 s.TxtCount = count;
             });
         }
+        rewardLabel.GameObject.AddComponent<RewardHeading>(h => { h.Label = rewardLabel; h.Lines = lines; });
         var ok = UiKit.Button(go.Transform, "BtnConfirm", C, V(0, -470), V(480, 150), BattlePalette.ButtonOk, "OK", 70);
         var page = go.AddComponent<UIPageResult>(p =>
         {
