@@ -14,6 +14,7 @@ public class CardManager : Component
     public void Init()
     {
         PickCardCount.Clear();
+        PickCardCountByWeapon.Clear();
         var first = CardDataSet.GetModel(START_CARD_ID);
         if (first != null) Pick(first);
     }

@@ -90,6 +90,21 @@ public class CardOfferTests
     }
 
     [Fact]
+    public void A_new_battle_starts_every_weapon_level_from_its_start_card_again()
+    {
+        using var host = new HeadlessHost(1);
+        var cards = new List<CardModel> { BattleFixture.Card(1, WeaponBase.Type.Missile, 1), BattleFixture.Card(5, WeaponBase.Type.Laser, 3, new Stat(StatType.LaserActive, 1)) };
+        var (_, cm) = Battle(host, cards);
+        cm.Pick(cards[1]);
+        cm.Pick(cards[1]);
+        Assert.Equal(1, cm.PickWeaponCount(WeaponBase.Type.Laser));
+        cm.Init();
+        Assert.Equal(0, cm.PickWeaponCount(WeaponBase.Type.Laser));
+        cm.Pick(cards[0]);
+        Assert.Equal(1, cm.PickWeaponCount(WeaponBase.Type.Missile)); // the start card again, plus this one
+    }
+
+    [Fact]
     public void A_repeated_card_id_stops_the_catalogue_at_the_second()
     {
         var errors = new List<string>();
