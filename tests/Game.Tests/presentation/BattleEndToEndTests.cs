@@ -15,6 +15,7 @@ public class BattleEndToEndTests
     {
         using var host = new HeadlessHost(11);
         GameSetup.RegisterAll();
+        ShippedCatalogue.Reset();
         SceneLoader.IsInit = false; // a fresh process: the boot scene's loader opens the lobby
         host.Boot(BootScenes.StartScene);
         Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby never opened");
@@ -71,6 +72,7 @@ public class BattleEndToEndTests
     {
         using var host = new HeadlessHost(5);
         GameSetup.RegisterAll();
+        ShippedCatalogue.Reset();
         host.Boot(DefenseMain.SCENE_NAME);
         Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
         var main = DefenseMain.Instance!;

@@ -62,6 +62,7 @@ public class SkillSlotTests
     {
         using var host = new HeadlessHost(3);
         GameSetup.RegisterAll();
+        ShippedCatalogue.Reset();
         host.Boot(DefenseMain.SCENE_NAME);
         Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
         var dm = DefenseManager.Instance!;
