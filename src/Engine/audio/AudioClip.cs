@@ -21,26 +21,19 @@ public sealed class AudioClip
 
     /// <summary>A clip of float samples in -1..1 (values beyond are clipped when played).</summary>
     public AudioClip(string name, float[] samples, int channels, int frequency)
-    {
-        ArgumentNullException.ThrowIfNull(samples);
-        Validate(samples.Length, channels, frequency);
-        _float = samples;
-        Name = name ?? "";
-        Channels = channels;
-        Frequency = frequency;
-        Samples = samples.Length / channels;
-    }
+        : this(name, (samples ?? throw new ArgumentNullException(nameof(samples))).Length, channels, frequency) => _float = samples;
 
     /// <summary>A clip of signed 16-bit samples.</summary>
     public AudioClip(string name, short[] samples, int channels, int frequency)
+        : this(name, (samples ?? throw new ArgumentNullException(nameof(samples))).Length, channels, frequency) => _pcm16 = samples;
+
+    AudioClip(string name, int count, int channels, int frequency)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        Validate(samples.Length, channels, frequency);
-        _pcm16 = samples;
+        Validate(count, channels, frequency);
         Name = name ?? "";
         Channels = channels;
         Frequency = frequency;
-        Samples = samples.Length / channels;
+        Samples = count / channels;
     }
 
     static void Validate(int count, int channels, int frequency)

@@ -28,6 +28,23 @@ public abstract class ShotBaseObject : PoolObject
 
     public abstract void OnMove();
 
+    /// <summary>Starts a flight along <paramref name="dir"/> that ends after <paramref name="lifeTime"/> seconds of game time.</summary>
+    protected void BeginFlight(Vector2 dir, float lifeTime)
+    {
+        _endAt = Time.GameTime + lifeTime;
+        _pos = BaseMovement.SafeNormalize(dir);
+        _isActive = true;
+        OnMove();
+    }
+
+    /// <summary>Moves straight along the aim for one life time's distance; arriving gives the shot back to its pool.</summary>
+    protected void FlyStraight(LinearMovement? movement, float speed, float lifeTime)
+    {
+        var p = Transform.Position;
+        var here = new Vector2(p.X, p.Y);
+        movement?.StartMove(here, here + _pos * (speed * lifeTime), speed, ReleaseObject);
+    }
+
     /// <summary>Mirrors the aim about the wall's normal at the closest point and turns the shot to it; the flight is not changed.</summary>
     public virtual void WallReflection(Collider2D other)
     {

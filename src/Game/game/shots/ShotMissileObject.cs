@@ -63,19 +63,11 @@ public class ShotMissileObject : ShotBaseObject
 
     public override void StartFire(Vector2 pos)
     {
-        _endAt = Time.GameTime + _lifeTime;
-        _pos = BaseMovement.SafeNormalize(pos);
         _isExplosionActive = false;
-        _isActive = true;
-        OnMove();
+        BeginFlight(pos, _lifeTime);
     }
 
-    public override void OnMove()
-    {
-        var p = Transform.Position;
-        var here = new Vector2(p.X, p.Y);
-        _movement?.StartMove(here, here + _pos * (_speed * _lifeTime), _speed, ReleaseObject);
-    }
+    public override void OnMove() => FlyStraight(_movement, _speed, _lifeTime);
 
     public void TriggerEnterCallback(Collider2D other)
     {
