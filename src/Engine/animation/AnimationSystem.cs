@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 namespace Orvane.Engine;
 
 /// <summary>
-/// Advances skeletons, bone followers, animators and tweens once per frame, in that order, in the
+/// Advances skeletons, animators and tweens once per frame, in that order, in the
 /// animation phase of the frame loop; their events and completion callbacks run here. Skeletons advance
 /// in scaled time; animators and tweens in scaled time unless set to unscaled. Items enabled during the
 /// pass start with the next frame; items disabled during it are skipped at once.
@@ -10,7 +10,6 @@ namespace Orvane.Engine;
 public static class AnimationSystem
 {
     static readonly SlotList<SkeletonAnimation> Skeletons = new(static s => ref s._animIdx);
-    static readonly SlotList<BoneFollower> Followers = new(static f => ref f._animIdx);
     static readonly SlotList<Animator> Animators = new(static a => ref a._animIdx);
     static readonly SlotList<ColorTween> Tweens = new(static t => ref t._index);
     static bool _advancing;
@@ -23,8 +22,6 @@ public static class AnimationSystem
 
     internal static void Add(SkeletonAnimation s) => Skeletons.Add(s);
     internal static void Remove(SkeletonAnimation s) => Skeletons.Remove(s);
-    internal static void Add(BoneFollower f) => Followers.Add(f);
-    internal static void Remove(BoneFollower f) => Followers.Remove(f);
     internal static void Add(Animator a) => Animators.Add(a);
     internal static void Remove(Animator a) => Animators.Remove(a);
 
@@ -58,13 +55,6 @@ public static class AnimationSystem
                 if (s is null) continue;
                 try { s.Advance(delta); } catch (Exception e) { EngineLog.Exception(e, s); }
             }
-            n = Followers.Length;
-            for (int i = 0; i < n; i++)
-            {
-                var f = Followers.Items[i];
-                if (f is null) continue;
-                try { f.Follow(); } catch (Exception e) { EngineLog.Exception(e, f); }
-            }
             n = Animators.Length;
             for (int i = 0; i < n; i++)
             {
@@ -84,7 +74,6 @@ public static class AnimationSystem
         {
             _advancing = false;
             Skeletons.Compact();
-            Followers.Compact();
             Animators.Compact();
             Tweens.Compact();
         }
@@ -93,7 +82,6 @@ public static class AnimationSystem
     internal static void Reset()
     {
         Skeletons.Clear();
-        Followers.Clear();
         Animators.Clear();
         Tweens.Clear();
         _advancing = false;

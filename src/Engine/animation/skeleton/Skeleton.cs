@@ -19,6 +19,8 @@ public sealed class Skeleton
 
     internal AnimationState? _driver;
     bool _stale = true;
+    /// <summary>Changes every time the pose may have changed (for whoever keeps something computed from it).</summary>
+    internal int _poseVersion;
 
     public Skeleton(SkeletonData data)
     {
