@@ -25,7 +25,7 @@ public static class BattleBench
         Prefs.Reload();
         return args.Length > 0 && args[0] == "balance"
             ? Balance(args.Skip(1).Select(a => int.TryParse(a, out var id) ? id : -1).Where(id => id > 0).ToHashSet())
-            : Stress(args.Length > 0 && args[0] == "nodraw");
+            : Stress(args.Length > 0 && args[0] == "nodraw", args.Length > 0 && int.TryParse(args[0], out int only) ? only : 0);
     }
 
     /// <summary>Takes the first card offered, or a random one, at once.</summary>
@@ -63,7 +63,8 @@ public static class BattleBench
         return main;
     }
 
-    static int Stress(bool noDraw)
+    /// <summary>With <paramref name="only"/> (e.g. "battle 3200") the main figures at that crowd alone, no scaling rows.</summary>
+    static int Stress(bool noDraw, int only)
     {
         if (noDraw)
         {
@@ -73,10 +74,11 @@ public static class BattleBench
             Console.WriteLine($"battle nodraw: frame_ms_median={sim.Median:F3} frame_ms_p99={sim.P99:F3} alloc_bytes_per_frame={sim.AllocPerFrame} monsters={sim.Monsters} shots={sim.Shots}");
             return 0;
         }
-        var main = RunStress(1600, Frames, drawing: true, detail: true);
+        var main = RunStress(only > 0 ? only : 1600, Frames, drawing: true, detail: true);
         if (main == null) return 1;
         Console.WriteLine($"battle: frame_ms_median={main.Median:F3} frame_ms_p99={main.P99:F3} alloc_bytes_per_frame={main.AllocPerFrame} monsters={main.Monsters} shots={main.Shots}");
         Console.WriteLine($"battle split: sim_ms_median={main.SimMedian:F3} sim_ms_p99={main.SimP99:F3} draw_ms_median={main.DrawMedian:F3} draw_ms_p99={main.DrawP99:F3}");
+        if (only > 0) return 0;
         Console.WriteLine("battle scaling: monsters | frame ms median | p99 | us per monster | alloc bytes/frame");
         foreach (int n in new[] { 400, 800, 1600, 3200 })
         {
