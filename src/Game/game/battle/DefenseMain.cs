@@ -21,9 +21,6 @@ public class DefenseMain : Component
     public static Transform? FxLayer => Instance?._fxLayer;
     public static Transform? ShotLayer => Instance?._shotLayer;
 
-    /// <summary>Receives the stage entry (stage id) and the stage end (id, won) for the server log.</summary>
-    public static Action<int>? StageEnterReporter;
-    public static Action<int, bool>? StageFinishReporter;
 
     public Camera2D? _camera;
     public Transform? _unitLayer;
@@ -84,7 +81,7 @@ public class DefenseMain : Component
             SceneLoader.CheckInit();
             return;
         }
-        StageEnterReporter?.Invoke(StageData.Id);
+        ServerLog.LogStageEnter(StageData.Id);
         EngineLog.Warning("Start Game!!");
         StartGameTask().Forget();
     }
@@ -158,7 +155,7 @@ public class DefenseMain : Component
             PageResult?.Hide();
             ExitDefense(isWin);
         });
-        StageFinishReporter?.Invoke(stage.Id, isWin);
+        ServerLog.LogStageFinish(stage.Id, isWin);
     }
 
     public int GetStageClearGrade()
