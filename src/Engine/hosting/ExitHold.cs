@@ -23,6 +23,12 @@ public static class ExitHold
         lock (Holds) Holds.Remove(isBusy);
     }
 
+    /// <summary>Forgets every hold (the engine's reset between runs).</summary>
+    internal static void Reset()
+    {
+        lock (Holds) Holds.Clear();
+    }
+
     /// <summary>True while any hold is busy; a hold that throws is logged and counts as done.</summary>
     public static bool IsHeld
     {

@@ -23,9 +23,6 @@ public class DefenseMain : Component
 
     /// <summary>The stage chosen in the lobby, when there is one; otherwise the scene's own <see cref="StageData"/> plays.</summary>
     public static Func<StageData?>? SelectedStageSource;
-    /// <summary>Receives the stage entry (stage id) and the stage end (id, won) for the server log.</summary>
-    public static Action<int>? StageEnterReporter;
-    public static Action<int, bool>? StageFinishReporter;
 
     public Camera2D? _camera;
     public Transform? _unitLayer;
@@ -85,7 +82,7 @@ public class DefenseMain : Component
             SceneLoader.CheckInit();
             return;
         }
-        StageEnterReporter?.Invoke(StageData.Id);
+        ServerLog.LogStageEnter(StageData.Id);
         EngineLog.Warning("Start Game!!");
         StartGameTask().Forget();
     }
@@ -159,7 +156,7 @@ public class DefenseMain : Component
             PageResult?.Hide();
             ExitDefense(isWin);
         });
-        StageFinishReporter?.Invoke(stage.Id, isWin);
+        ServerLog.LogStageFinish(stage.Id, isWin);
     }
 
     public int GetStageClearGrade()

@@ -37,7 +37,7 @@ public class HttpManager : Component
     // calls not yet answered; the hosts keep stepping frames on exit while there are any
     static int _inFlight;
     static int _generation;
-    static bool _exitHoldAdded;
+    static readonly Func<bool> ExitHoldTest = () => _inFlight > 0;
 
     /// <summary>Requests started and not yet answered (or failed).</summary>
     public static int InFlightCount => _inFlight;
@@ -50,11 +50,7 @@ public class HttpManager : Component
         // calls of an earlier run that never resumed (a host torn down under them) no longer count
         _generation++;
         _inFlight = 0;
-        if (!_exitHoldAdded)
-        {
-            _exitHoldAdded = true;
-            ExitHold.Add(static () => _inFlight > 0);
-        }
+        ExitHold.Add(ExitHoldTest);
     }
 
     /// <summary>The first registration of a kind wins; later ones are ignored.</summary>
