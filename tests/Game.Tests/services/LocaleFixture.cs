@@ -2,7 +2,7 @@ using System.Globalization;
 using Orvane.Engine;
 using OrvaneGame.Util;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.services;
 
 /// <summary>
 /// A fresh device store, the shipped assets, an empty locale table and a chosen system language; all put

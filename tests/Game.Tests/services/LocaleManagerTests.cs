@@ -3,7 +3,7 @@ using Orvane.Engine;
 using OrvaneGame.Util;
 using Xunit;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.services;
 
 public sealed class LocaleManagerTests : IDisposable
 {

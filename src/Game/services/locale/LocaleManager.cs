@@ -107,6 +107,21 @@ public static class LocaleManager
     public static string GetLanguageLocale(SystemLanguage language) =>
         Get("LANGUAGE." + language.ToString().ToUpperInvariant(), "");
 
+    /// <summary>
+    /// Refreshes the texts from the service platform: the platform's checksums first, then the cached text
+    /// when it is current, else a download.
+    /// </summary>
+    public static async Task<bool> Reload()
+    {
+        if (!await NimbraServiceManager.GetLocaleServiceData()) return false;
+        if (!await NimbraServiceManager.CheckLocaleServer())
+        {
+            Log.Error("[LocaleManager] Reload Error!!");
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>The cached text's checksum; a stored value that is no number reads as 0 (so the text is fetched again).</summary>
     public static long GetChecksum()
     {
