@@ -102,4 +102,36 @@ public class BattleEndToEndTests
         Assert.True(result.ObjLoseDecos[0]!.ActiveSelf);
         Assert.False(main.EndedAsWin!.Value);
     }
+
+    [Fact]
+    public void WithoutTheBootScene_ButtonTaps_SayOncePerScene_ThatNoSoundManagerIsLoaded()
+    {
+        using var host = new HeadlessHost(5);
+        GameSetup.RegisterAll();
+        ShippedCatalogue.Reset();
+        var lines = new List<string>();
+        void OnLog(LogSeverity s, string m) { if (m.Contains("no sound manager")) lines.Add(m); }
+        EngineLog.Written += OnLog;
+        try
+        {
+            for (int load = 1; load <= 2; load++)
+            {
+                host.Boot(DefenseMain.SCENE_NAME);
+                Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
+                var question = Assert.IsType<UIPopupOkCancel>(DefenseMain.Instance!.PopupOkCancel);
+                var exit = World.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "BtnExit");
+                for (int tap = 0; tap < 3; tap++)
+                {
+                    host.Input.Click(CenterOf(exit));
+                    host.Step(2);
+                    Assert.True(question.GameObject.ActiveSelf);
+                    host.Input.Click(CenterOf(question.BtnCancel!));
+                    host.Step(2);
+                }
+                Assert.Equal(load, lines.Count);
+            }
+        }
+        finally { EngineLog.Written -= OnLog; }
+        Assert.All(lines, l => Assert.Equal(UIButtonSfx.NO_SOUND_MANAGER, l));
+    }
 }
