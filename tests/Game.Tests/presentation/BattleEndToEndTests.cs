@@ -196,4 +196,24 @@ public class BattleEndToEndTests
         }
         finally { DefenseMain.SelectedStageSource = null; }
     }
+
+    [Fact]
+    public void AfterTheLastBlow_TheWallAndThePageShowZero_WhileTheWallKeepsItsTrueHp()
+    {
+        using var host = new HeadlessHost(5);
+        GameSetup.RegisterAll();
+        ShippedCatalogue.Reset();
+        host.Boot(DefenseMain.SCENE_NAME);
+        Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
+        var wall = DefenseManager.Instance!.wallUnit!;
+        var page = Assert.IsType<UIPageBattle>(DefenseMain.Instance!.PageBattle);
+        var wallText = wall.GameObject.GetComponentInChildren<WorldText>()!;
+        wall.OnHit(37.5f);
+        Assert.Equal("62.5", wallText.Text);
+        Assert.Equal("62.5", page.TxtWallHp!.Value);
+        wall.OnHit(64.0625f);
+        Assert.Equal(-1.5625f, wall.Hp);
+        Assert.Equal("0", wallText.Text);
+        Assert.Equal("0", page.TxtWallHp!.Value);
+    }
 }
