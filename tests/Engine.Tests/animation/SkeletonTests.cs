@@ -101,6 +101,38 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void A_key_on_a_missing_bone_or_slot_is_one_warning_naming_look_animation_and_part()
+    {
+        const string json = """
+        { "name": "hound",
+          "bones": [ { "name": "root" }, { "name": "head", "parent": "root" } ],
+          "slots": [ { "name": "face", "bone": "head" } ],
+          "animations": { "bite": {
+            "bones": { "head": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.2, "angle": 10 } ] }, "ear_l": { "rotate": [ { "time": 0, "angle": 0 } ] } },
+            "slots": { "visor": { "color": [ { "time": 0, "color": "#FFFFFF" } ] } } } } }
+        """;
+        var lines = new List<(LogSeverity s, string m)>();
+        void OnLog(LogSeverity s, string m) => lines.Add((s, m));
+        EngineLog.Written += OnLog;
+        SkeletonData? data;
+        try { data = SkeletonJson.Parse(json, "hound"); }
+        finally { EngineLog.Written -= OnLog; }
+
+        Assert.NotNull(data);
+        Assert.Single(data!.FindAnimation("bite")!.Timelines); // the head's own key still plays
+        Assert.DoesNotContain(lines, l => l.s == LogSeverity.Error);
+        var ear = Assert.Single(lines, l => l.m.Contains("\"ear_l\""));
+        var visor = Assert.Single(lines, l => l.m.Contains("\"visor\""));
+        foreach (var (severity, text) in new[] { ear, visor })
+        {
+            Assert.Equal(LogSeverity.Warning, severity);
+            Assert.Contains("\"hound\"", text);
+            Assert.Contains("\"bite\"", text);
+        }
+        Assert.Equal(2, lines.Count);
+    }
+
+    [Fact]
     public void Bone_world_position_follows_the_animation_the_object_and_the_flip()
     {
         using var host = new HeadlessHost();
