@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Orvane.Engine;
 
 /// <summary>
@@ -35,22 +34,6 @@ public class BuildSettingData
     public bool IsDownloadAsset;
     /// <summary>Host of the built-in development game server that Live builds start on.</summary>
     public string DevGameServerHost = "";
-
-    /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
-    public static BuildSettingData? FromJson(string json, string source)
-    {
-        try
-        {
-            var data = JsonConvert.DeserializeObject<BuildSettingData>(json);
-            if (data == null) EngineLog.Error("[BuildSettingData] " + source + " is empty");
-            return data;
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error("[BuildSettingData] " + source + " is malformed: " + e.Message);
-            return null;
-        }
-    }
 
     /// <summary>Replaces each overridable text setting whose environment variable is set and not blank.</summary>
     public void ApplyEnvironment(Func<string, string?>? read = null)
