@@ -23,6 +23,14 @@ public static class StageCatalog
         return null;
     }
 
+    /// <summary>Forgets what was loaded, so the next battle started on its own loads again (tests).</summary>
+    internal static void Forget()
+    {
+        _monsters = new();
+        _stages = new();
+        IsLoaded = false;
+    }
+
     /// <summary>Loads monsters and stages through the same loader as the cards; a file that cannot be used is logged there and left out.</summary>
     public static async Task LoadAsync()
     {

@@ -54,7 +54,7 @@ public sealed class DamagedDataTests : IDisposable
     public void Dispose()
     {
         Assets.UseDirectory(null);
-        StageCatalog.Set(Array.Empty<MonsterData>(), Array.Empty<StageData>());
+        StageCatalog.Forget();
         CardDataSet.SetModels(new List<CardModel>());
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
