@@ -1,9 +1,14 @@
+using Orvane.Engine;
+
 namespace Bench;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // battles book rewards into a profile and the screenshot mode opens a log: never the player's own
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-bench-").FullName);
         string which = args.Length > 0 ? args[0] : "";
         switch (which)
         {

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Orvane.Engine;
 
 /// <summary>
@@ -39,22 +38,6 @@ public class BuildSettingData
     public string DevGameServerHost = "";
     /// <summary>The whole development game server address, in place of the one built from the host (empty: none).</summary>
     public string DevGameUrl = "";
-
-    /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
-    public static BuildSettingData? FromJson(string json, string source)
-    {
-        try
-        {
-            var data = JsonConvert.DeserializeObject<BuildSettingData>(json);
-            if (data == null) EngineLog.Error("[BuildSettingData] " + source + " is empty");
-            return data;
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error("[BuildSettingData] " + source + " is malformed: " + e.Message);
-            return null;
-        }
-    }
 
     /// <summary>
     /// Replaces each overridable setting whose environment variable is set and not blank. The play type
