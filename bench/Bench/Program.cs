@@ -1,3 +1,5 @@
+using OrvaneGame.Scenes;
+
 namespace Bench;
 
 public static class Program
@@ -5,6 +7,8 @@ public static class Program
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "";
+        // the game's screen, folder and layers, before anything reads them
+        GameSetup.ConfigureEngine();
         switch (which)
         {
             case "engine": return EngineBench.Run(args[1..]);

@@ -50,17 +50,17 @@ public class TextTests
             c.AddComponent<Canvas>();
             var go = new GameObject("label", c.Transform);
             go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(200, 200)); // 10 characters at size 40
-            go.AddComponent<Text>(t => { t.Value = "Not enough AP.\nok"; t.FontSize = 40; t.Wrap = true; t.Alignment = TextAlignment.Top; t.LineSpacing = 1; });
+            go.AddComponent<Text>(t => { t.Value = "Close this box.\nok"; t.FontSize = 40; t.Wrap = true; t.Alignment = TextAlignment.Top; t.LineSpacing = 1; });
         });
         host.Boot("S");
         RenderSystem.Backend = rec;
         host.Step();
-        Assert.Equal(new[] { "Not enough", "AP.", "ok" }, rec.Texts);
-        // centred lines, stacked from the top of the box (440, 860)
+        Assert.Equal(new[] { "Close this", "box.", "ok" }, rec.Texts);
+        // centred lines, stacked from the top of the box (260, 540)
         var tops = rec.Calls.Select(c => c.At).ToArray();
-        Assert.Equal(new Vector2(440, 860), tops[0]);
-        Assert.Equal(new Vector2(540 - 30, 900), tops[1]);
-        Assert.Equal(new Vector2(540 - 20, 940), tops[2]);
+        Assert.Equal(new Vector2(260, 540), tops[0]);
+        Assert.Equal(new Vector2(360 - 40, 580), tops[1]);
+        Assert.Equal(new Vector2(360 - 20, 620), tops[2]);
     }
 
     [Theory]
