@@ -15,7 +15,6 @@ public static class Program
             return 2;
         }
         GameSetup.RegisterAll();
-        if (!SceneManager.IsRegistered("Start")) DemoScene.Register();
 
         if (!options.Headless)
             return new RaylibHost { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Seed = options.Seed }.Run("Start");
