@@ -89,4 +89,26 @@ public class TextTests
         Assert.Equal(anchor.X + fx * width, call.At.X, 2);
         Assert.Equal(anchor.Y + fy * size, call.At.Y, 2);
     }
+    [Fact]
+    public void Copies_of_a_text_template_carry_its_style_and_restyle_on_their_own()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("S", _ => { });
+        host.Boot("S");
+        var tpl = GameObject.CreateTemplate("label");
+        var face = tpl.AddComponent<WorldText>(t => { t.FontSize = 0.8f; t.Style = FontStyle.Bold; t.OutlineWidth = 0.05f; t.Alignment = TextAlignment.Top; });
+        tpl.AddComponent<Text>(t => t.TextStyle = face.TextStyle with { FontSize = 60 });
+
+        var a = GameObject.Instantiate(tpl);
+        var b = GameObject.Instantiate(tpl);
+        var wa = a.GetComponent<WorldText>()!;
+        Assert.Equal(face.TextStyle, wa.TextStyle);
+        // one style type: the UI label took the world text's look whole, at its own size
+        Assert.Equal(face.TextStyle with { FontSize = 60 }, a.GetComponent<Text>()!.TextStyle);
+        Assert.Equal(FontStyle.Bold, a.GetComponent<Text>()!.Style);
+        wa.FontSize = 2;
+        wa.OutlineColor = Color.Red;
+        Assert.Equal(0.8f, b.GetComponent<WorldText>()!.FontSize);
+        Assert.Equal(Color.Black, face.OutlineColor);
+    }
 }
