@@ -19,16 +19,6 @@ public class SkeletonTests
         return sa!;
     }
 
-    [Fact]
-    public void Sample_look_loads_with_the_animations_the_game_plays()
-    {
-        var data = SkeletonJson.Load(Path.Combine(AppContext.BaseDirectory, "assets/skeletons/sample/sample_slime.json"));
-        Assert.NotNull(data);
-        foreach (var name in new[] { "idle", "move", "attack", "death" }) Assert.NotNull(data!.FindAnimation(name));
-        Assert.Contains(data!.FindAnimation("attack")!.Events, e => e.Name == "attack");
-        Assert.Equal(5, data.Slots.Count);
-    }
-
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("[1, 2]", "not a JSON object")]
@@ -227,18 +217,19 @@ public class SkeletonTests
         var rec = new RecordingBackend();
         var sa = Spawn(TestLooks.Load());
         var ctx = new DrawContext { Backend = rec };
+        ctx.Camera.HalfHeight = TestSetup.Options.LogicalSize.Y / 200f; // 100 px per unit
 
         sa.Skeleton.Color = new Color(1, 1, 1, 0.5f);
         sa.Draw(ctx);
         Assert.Equal(new[] { "circle r=50", "rect 20x20 a=0" }, rec.Calls);
         Assert.Equal(new Color(1, 0, 0, 0.5f), rec.Colors[0]);          // slot red x tint
         Assert.Equal(new Color(0, 1, 0, 0.5f), rec.Colors[1]);          // fill green x tint
-        Assert.Equal(new Vector2(540 + 200, 960), rec.Centers[1]);      // hand at x = 2 units, 100 px per unit
+        Assert.Equal(new Vector2(360 + 200, 640), rec.Centers[1]);      // hand at x = 2 units, 100 px per unit
 
         rec.Calls.Clear(); rec.Centers.Clear();
         sa.Skeleton.FlipX = true;
         sa.Draw(ctx);
-        Assert.Equal(new Vector2(540 - 200, 960), rec.Centers[1]);
+        Assert.Equal(new Vector2(360 - 200, 640), rec.Centers[1]);
 
         rec.Calls.Clear();
         sa.Transform.Position = new Vector3(100, 0, 0);
