@@ -3,7 +3,7 @@ using Orvane.Engine;
 
 /// <summary>
 /// How a build talks to the world: play type, build type, server addresses, the service key, the
-/// log level and flags. Kept as a data asset; the addresses, the key and the development game
+/// log level and flags. Kept as a data asset; the addresses (the analytics address too), the key and the development game
 /// server's host can be overridden from the environment so no deployment has to edit the asset.
 /// </summary>
 public class BuildSettingData
@@ -23,6 +23,7 @@ public class BuildSettingData
     public const string ServiceUrlVariable = "ORVANE_SERVICE_URL";
     public const string ClientKeyVariable = "ORVANE_CLIENT_KEY";
     public const string DevGameServerHostVariable = "ORVANE_DEV_GAME_HOST";
+    public const string AnalyticsUrlVariable = "ORVANE_ANALYTICS_URL";
 
     public BuildPlayType PlayType = BuildPlayType.Local;
     public BuildType BuildType = BuildType.Dev;
@@ -35,6 +36,8 @@ public class BuildSettingData
     public bool IsDownloadAsset;
     /// <summary>Host of the built-in development game server that Live builds start on.</summary>
     public string DevGameServerHost = "";
+    /// <summary>Base address the analytics events are posted to; empty writes them to the log instead.</summary>
+    public string AnalyticsUrl = "";
 
     /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
     public static BuildSettingData? FromJson(string json, string source)
@@ -61,6 +64,7 @@ public class BuildSettingData
         NimbraServiceUrl = Pick(read(ServiceUrlVariable), NimbraServiceUrl);
         NimbraServiceKey = Pick(read(ClientKeyVariable), NimbraServiceKey);
         DevGameServerHost = Pick(read(DevGameServerHostVariable), DevGameServerHost);
+        AnalyticsUrl = Pick(read(AnalyticsUrlVariable), AnalyticsUrl);
     }
 
     /// <summary>A copy with the environment's overrides; the loaded asset itself stays as shipped.</summary>
