@@ -1,20 +1,36 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using DevServer;
 using Game.Tests.foundation;
+using Newtonsoft.Json.Linq;
 using Orvane.Engine;
 using OrvaneGame.Plugin;
 using Xunit;
 
 namespace Game.Tests.services;
 
-/// <summary>The desktop analytics SDK over real sockets.</summary>
-public sealed class AnalyticsServerTests : IDisposable
+/// <summary>One local server for the class, started before any headless host takes a test thread's synchronization context.</summary>
+public sealed class AnalyticsServerFixture : IAsyncLifetime
 {
+    public DevServerHost Server = null!;
+
+    public async Task InitializeAsync() =>
+        Server = await DevServerHost.StartAsync(new DevServerOptions { GamePort = 0, ServicePort = 0, LogPort = 0, AnalyticsPort = 0 });
+
+    public async Task DisposeAsync() => await Server.DisposeAsync();
+}
+
+/// <summary>The desktop analytics SDK over real sockets.</summary>
+public sealed class AnalyticsServerTests : IDisposable, IClassFixture<AnalyticsServerFixture>
+{
+    readonly DevServerHost _server;
     HeadlessHost? _host;
 
-    public AnalyticsServerTests()
+    public AnalyticsServerTests(AnalyticsServerFixture fixture)
     {
+        _server = fixture.Server;
+        _server.ClearReceived();
         TrackingManager.ResetForTests();
         DesktopAnalyticsSdk.Shared.ResetForTests();
         FacebookSdk.Current = DesktopAnalyticsSdk.Shared;
@@ -46,6 +62,27 @@ public sealed class AnalyticsServerTests : IDisposable
         DesktopAnalyticsSdk.AddressSource = () => (true, url);
         new GameObject("PluginManager").AddComponent<PluginManager>(p =>
             p.PluginData = new PluginData { TrackingTypeList = { TrackingManagerType.Facebook } });
+    }
+
+    [Fact]
+    public void The_local_server_receives_one_post_per_event_with_its_name_and_parameters()
+    {
+        using var log = new LogCapture();
+        StartTrackers(_server.AnalyticsUrl);
+        TrackingManager.LogEvent("stage_clear", new Dictionary<string, object?> { ["stage"] = 2, ["grade"] = "A" });
+        Assert.True(StepUntil(_host!, () => _server.Received.Count(r => r.Status == 200) == 2));
+        _host!.Step(5);
+
+        var got = _server.Received;
+        Assert.Equal(2, got.Count);
+        Assert.All(got, r => Assert.Equal(("analytics", "event"), (r.Site, r.Action)));
+        var bodies = got.Select(r => JObject.Parse(r.Body!)).ToDictionary(b => (string)b["name"]!);
+        Assert.Equal(new[] { "stage_clear", "start_plugin_init_end" }, bodies.Keys.Order());
+        Assert.Equal("app_event", (string)bodies["stage_clear"]["kind"]!);
+        Assert.Equal(2, (int)bodies["stage_clear"]["params"]!["stage"]!);
+        Assert.Equal("A", (string)bodies["stage_clear"]["params"]!["grade"]!);
+        Assert.Equal(JTokenType.Null, bodies["start_plugin_init_end"]["params"]!.Type);
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("[Analytics]") || l.Text.Contains("[Comm"));
     }
 
     [Fact]
