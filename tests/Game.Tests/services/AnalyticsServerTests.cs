@@ -60,8 +60,8 @@ public sealed class AnalyticsServerTests : IDisposable, IClassFixture<AnalyticsS
     {
         _host = new HeadlessHost();
         DesktopAnalyticsSdk.AddressSource = () => (true, url);
-        new GameObject("PluginManager").AddComponent<PluginManager>(p =>
-            p.PluginData = new PluginData { TrackingTypeList = { TrackingManagerType.Facebook } });
+        OnFrameLoop.Run(() => new GameObject("PluginManager").AddComponent<PluginManager>(p =>
+            p.PluginData = new PluginData { TrackingTypeList = { TrackingManagerType.Facebook } }));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class AnalyticsServerTests : IDisposable, IClassFixture<AnalyticsS
     {
         using var log = new LogCapture();
         StartTrackers(_server.AnalyticsUrl);
-        TrackingManager.LogEvent("stage_clear", new Dictionary<string, object?> { ["stage"] = 2, ["grade"] = "A" });
+        OnFrameLoop.Run(() => TrackingManager.LogEvent("stage_clear", new Dictionary<string, object?> { ["stage"] = 2, ["grade"] = "A" }));
         Assert.True(StepUntil(_host!, () => _server.Received.Count(r => r.Status == 200) == 2));
         _host!.Step(5);
 

@@ -53,14 +53,14 @@ public sealed class TrackingTests : IDisposable
         _host.Dispose();
     }
 
-    static PluginManager Plugins(params TrackingManagerType[] types) =>
-        new GameObject("PluginManager").AddComponent<PluginManager>(p => p.PluginData = new PluginData { TrackingTypeList = types.ToList() });
+    static PluginManager Plugins(params TrackingManagerType[] types) => OnFrameLoop.Run(() =>
+        new GameObject("PluginManager").AddComponent<PluginManager>(p => p.PluginData = new PluginData { TrackingTypeList = types.ToList() }));
 
     [Fact]
     public void Trackers_of_kinds_without_an_implementation_start_nothing_and_the_start_ends_at_once()
     {
         Plugins(TrackingManagerType.Firebase, TrackingManagerType.Singular);
-        var start = TrackingManager.Init(); // the plug-in manager's own start has already run the same way
+        var start = OnFrameLoop.Run(TrackingManager.Init); // the plug-in manager's own start has already run the same way
         Assert.True(start.IsCompletedSuccessfully);
         _host.Step(3);
         Assert.Empty(TrackingManager.TrackingList);
@@ -82,10 +82,13 @@ public sealed class TrackingTests : IDisposable
 
         _sdk.Events.Clear();
         var param = new Dictionary<string, object?> { ["stage"] = 3 };
-        TrackingManager.LogEvent("stage_clear", param);
-        TrackingManager.LogAds(new Dictionary<string, object?> { ["placement"] = "result" });
-        TrackingManager.LogEvent("only_unknown_kinds", null, new List<TrackingManagerType> { TrackingManagerType.Firebase });
-        TrackingManager.LogInApp("USD", 0.99, "gem_10", "Gems", "shop", 2, 1.49);
+        OnFrameLoop.Run(() =>
+        {
+            TrackingManager.LogEvent("stage_clear", param);
+            TrackingManager.LogAds(new Dictionary<string, object?> { ["placement"] = "result" });
+            TrackingManager.LogEvent("only_unknown_kinds", null, new List<TrackingManagerType> { TrackingManagerType.Firebase });
+            TrackingManager.LogInApp("USD", 0.99, "gem_10", "Gems", "shop", 2, 1.49);
+        });
         _host.Step(2);
         Assert.Equal(new[] { "stage_clear", "stage_clear", "fb_ad", "fb_ad" }, _sdk.Names);
         Assert.Same(param, _sdk.Events[0].param);
@@ -101,12 +104,12 @@ public sealed class TrackingTests : IDisposable
     {
         _sdk.InitAtOnce = false;
         Plugins(TrackingManagerType.Facebook, TrackingManagerType.Facebook);
-        TrackingManager.LogEvent("early");
+        OnFrameLoop.Run(() => TrackingManager.LogEvent("early"));
         _host.Step(5);
         Assert.Empty(_sdk.Events);
         Assert.Empty(TrackingManager.TrackingList); // the first tracker is still starting
 
-        _sdk.PendingInit!();
+        OnFrameLoop.Run(_sdk.PendingInit!);
         _host.Step(5);
         Assert.Equal(2, TrackingManager.TrackingList.Count);
         Assert.Equal(new[] { "early", "early", "start_plugin_init_end", "start_plugin_init_end" }, _sdk.Names.Order());
@@ -135,11 +138,11 @@ public sealed class TrackingTests : IDisposable
         var setting = new GameObject("StartMain").AddComponent<Setting>(s => s._buildSettingData = new BuildSettingData { AnalyticsUrl = "" });
         Plugins(TrackingManagerType.Facebook);
         Assert.True(DesktopAnalyticsSdk.Shared.IsInitialized);
-        TrackingManager.LogEvent("stage_enter", new Dictionary<string, object?> { ["stage"] = 1 });
+        OnFrameLoop.Run(() => TrackingManager.LogEvent("stage_enter", new Dictionary<string, object?> { ["stage"] = 1 }));
         _host.Step(5);
         Assert.False(log.Has("[Analytics]"));
 
-        setting.Init();
+        OnFrameLoop.Run(setting.Init);
         _host.Step(2);
         var lines = log.Lines.Where(l => l.Text.StartsWith("[Analytics]")).Select(l => l.Text).ToList();
         Assert.Equal(2, lines.Count);
