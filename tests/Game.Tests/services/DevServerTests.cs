@@ -4,7 +4,7 @@ using DevServer;
 using Newtonsoft.Json.Linq;
 using Xunit;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.services;
 
 /// <summary>The local server itself, spoken to through a plain HttpClient on free loopback ports.</summary>
 public sealed class DevServerTests : IAsyncLifetime
