@@ -49,7 +49,7 @@ public class WallUnit : UnitObject
         if (Look == null || (_hpShown && _hp.Equals(_shownHp))) return;
         _shownHp = _hp;
         _hpShown = true;
-        Look.ShowHpText(string.Format("{0}", _hp));
+        Look.ShowHpText(BattlePageFormat.WallHp(_hp));
     }
 
     public void UpdateHp()
@@ -58,7 +58,7 @@ public class WallUnit : UnitObject
         if (HpBar)
         {
             var s = HpBar!.LocalScale;
-            // the last blow may take HP below 0: the text shows that, an empty bar must not grow out the other way
+            // the last blow may take HP below 0: an empty bar must not grow out the other way
             HpBar.LocalScale = new Vector3(MathF.Max(0f, _hp / _maxHp), s.Y, s.Z);
         }
         ShowHpText();
