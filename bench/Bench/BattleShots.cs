@@ -8,7 +8,8 @@ namespace Bench;
 
 /// <summary>
 /// Opens the battle in a window and drives it into one state for a screenshot (developer look checks):
-/// waves, card, weapons, win, defeat, quit. Also reports the rendered frame rate of the run.
+/// waves, card, weapons, win, defeat, quit, and "stress" (the battle bench's stress stage, [stage] then being the
+/// number of monsters). Also reports the rendered frame rate of the run.
 /// usage: Bench shots &lt;state&gt; &lt;out.png&gt; [frames] [stage] [uncapped]
 /// </summary>
 public static class BattleShots
@@ -21,10 +22,23 @@ public static class BattleShots
         int stage = args.Length > 3 && int.TryParse(args[3], out var s) ? s : 1;
         bool uncapped = args.Length > 4 && args[4] == "uncapped";
         GameSetup.RegisterAll();
+        StageData? stress = null;
+        PlayerCardData? deck = null;
+        if (state == "stress")
+        {
+            // the battle bench's stress stage, its [stage] argument the number of monsters
+            using (var h = new HeadlessHost(7))
+            {
+                BattleBench.LoadShippedData(h);
+                stress = BattleBench.StressStage(args.Length > 3 ? stage : 1600);
+                deck = BattleBench.StressDeck();
+            }
+            GameSetup.RegisterAll();
+        }
         SceneManager.Register("BattleShots", scene =>
         {
             DefenseSceneBuilder.Build(scene);
-            new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; d.Uncapped = uncapped; });
+            new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; d.Uncapped = uncapped; d.Stress = stress; d.Deck = deck; });
         });
         int rc = new RaylibHost { Frames = frames, ScreenshotPath = path, Seed = 7 }.Run("BattleShots");
         Console.WriteLine($"shots: state={state} frames={frames} fps_avg={Director.Fps:F1}");
@@ -37,15 +51,27 @@ public static class BattleShots
         public int Stage = 1;
         /// <summary>Lifts the frame pacing, to see how fast the battle can draw.</summary>
         public bool Uncapped;
+        public StageData? Stress;
+        public PlayerCardData? Deck;
         public static double Fps;
         readonly Stopwatch _clock = new();
         int _frames;
         bool _boosted, _acted;
 
+        protected internal override void Awake()
+        {
+            if (Stress == null) return;
+            // before the battle's own start reads them
+            var main = DefenseMain.Instance!;
+            main.StageData = Stress;
+            main.TestCardData = Deck;
+            main.defenseManager!.BaseHp = 1e9f;
+        }
+
         protected internal override void Start()
         {
             var main = DefenseMain.Instance!;
-            main.DefaultStageId = Stage;
+            if (Stress == null) main.DefaultStageId = Stage;
             if (Uncapped) Time.TargetFrameRate = 0;
             _clock.Start();
         }
