@@ -9,7 +9,8 @@ namespace Bench;
 /// <summary>
 /// Opens the battle in a window and drives it into one state for a screenshot (developer look checks):
 /// waves, card, weapons, win, defeat, quit, and "stress" (the battle bench's stress stage, [stage] then being the
-/// number of monsters). Also reports the rendered frame rate of the run.
+/// number of monsters). Also reports the rendered frame rate of the run. "compare" plays the stress stage and, once
+/// its crowd is on the field, times its frame drawn by the game and by plain Raylib-cs calls (see <see cref="DrawCompare"/>).
 /// usage: Bench shots &lt;state&gt; &lt;out.png&gt; [frames] [stage] [uncapped]
 /// </summary>
 public static class BattleShots
@@ -24,7 +25,7 @@ public static class BattleShots
         GameSetup.RegisterAll();
         StageData? stress = null;
         PlayerCardData? deck = null;
-        if (state == "stress")
+        if (state is "stress" or "compare")
         {
             // the battle bench's stress stage, its [stage] argument the number of monsters
             using (var h = new HeadlessHost(7))
@@ -52,6 +53,7 @@ public static class BattleShots
         /// <summary>Lifts the frame pacing, to see how fast the battle can draw.</summary>
         public bool Uncapped;
         public StageData? Stress;
+        bool _compared;
         public PlayerCardData? Deck;
         public static double Fps;
         readonly Stopwatch _clock = new();
@@ -116,6 +118,13 @@ public static class BattleShots
                 foreach (var m in dm.MonsterList)
                     foreach (var kind in new[] { Buff.BuffType.Stun, Buff.BuffType.Burn, Buff.BuffType.Poison })
                         if (m.IsAlive && !m.BuffManager.IsBuffActive(kind)) m.AddBuff(BuffManager.CreateBuff(kind, WeaponBase.Type.Laser, 0f, 3f), null);
+            // "compare": once the whole crowd is on the field, its frame drawn by the game and by plain Raylib-cs calls
+            if (State == "compare" && !_compared && Stress != null
+                && dm.MonsterList.Count >= Stress.WaveInfos.Sum(w => w.EnemyInfos.Sum(e => e.count)) && dm.PlayTime > 12f)
+            {
+                _compared = true;
+                DrawCompare.Run(15);
+            }
             if (_acted) return;
             if (State == "defeat" && dm.PlayTime > 6f) { _acted = true; dm.wallUnit!.OnHit(1000f); }
             if (State == "wall" && dm.PlayTime > 3f) { _acted = true; dm.wallUnit!.OnHit(80f); }
