@@ -134,9 +134,23 @@ public static class BattleBench
         LoadShippedData(host);
         int waves = Math.Max(1, count / 400);
         var stage = StressStage(count);
+        long b0 = Stopwatch.GetTimestamp();
         var main = Boot(host, stage, false, StressDeck(), wallHp: 1e9f);
+        double bootMs = (Stopwatch.GetTimestamp() - b0) * 1000.0 / Stopwatch.Frequency;
         var dm = main.defenseManager!;
-        if (!host.StepUntil(() => dm.IsPlaying, 600)) { Console.Error.WriteLine("battle: the stress stage did not start"); return null; }
+        // the swap into the battle: the slowest frame from the scene's load to two seconds of play
+        double slowestStart = 0;
+        int startFrames = 0, played = 0;
+        while ((!dm.IsPlaying || played < 120) && startFrames < 600 + 120)
+        {
+            long f0 = Stopwatch.GetTimestamp();
+            host.Step(1.0 / 60);
+            slowestStart = Math.Max(slowestStart, (Stopwatch.GetTimestamp() - f0) * 1000.0 / Stopwatch.Frequency);
+            startFrames++;
+            if (dm.IsPlaying) played++;
+        }
+        if (!dm.IsPlaying) { Console.Error.WriteLine("battle: the stress stage did not start"); return null; }
+        if (detail) Console.WriteLine($"battle start: scene load {bootMs:F1} ms, slowest frame of the swap and the first 2 s of play {slowestStart:F1} ms");
         GameLoop.DrawEnabled = drawing;
         // spawning ends before the timing starts: a steady crowd, not the pools filling up
         if (!host.StepUntil(() => dm.MonsterList.Count >= waves * (count / waves), 60 * 120)) { Console.Error.WriteLine($"battle: only {dm.MonsterList.Count} of {count} monsters came"); return null; }
