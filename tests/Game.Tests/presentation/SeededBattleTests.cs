@@ -35,7 +35,7 @@ public class SeededBattleTests
         Load().Forget();
         Assert.True(host.StepUntil(() => loaded, 600));
         stage = StageCatalog.GetStage(10)!;
-        DefenseMain.SelectedStageSource = () => stage;
+        LobbyMain.SelectedStage = stage;
         try
         {
             host.Boot(DefenseMain.SCENE_NAME);
@@ -54,6 +54,6 @@ public class SeededBattleTests
             Assert.Equal(486, meter.GetDmg(WeaponBase.Type.Grenade));
             Assert.Equal(127.57, Time.GameTimeDouble, 2);
         }
-        finally { DefenseMain.SelectedStageSource = null; }
+        finally { LobbyMain.SelectedStage = null; }
     }
 }

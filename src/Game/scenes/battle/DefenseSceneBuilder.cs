@@ -73,6 +73,7 @@ public static class DefenseSceneBuilder
             d.SkillSelectPopup = ui.SkillSelect;
             d.PageResult = ui.ResultPage;
             d.PopupOkCancel = ui.OkCancel;
+            d.PopupConfirm = ui.Confirm;
             d.GameSpeed = 1f;
         });
         ui.Wire(root.GetComponent<DefenseMain>()!);
