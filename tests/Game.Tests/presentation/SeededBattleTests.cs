@@ -19,6 +19,15 @@ public class SeededBattleTests
     [Fact]
     public void Stage10_WithEveryWeapon_EndsAndDealsAsBefore()
     {
+        // the weapons' records are loaded ahead, as the boot scene does, and on a host of their own: the battle then
+        // starts on the same frame as when there were none to load, so the fixed steps keep their phase against it
+        using (var ahead = new HeadlessHost(1))
+        {
+            bool weapons = false;
+            async Task LoadWeapons() { await WeaponDataSet.LoadAsync(); weapons = true; }
+            LoadWeapons().Forget();
+            Assert.True(ahead.StepUntil(() => weapons, 60));
+        }
         using var host = new HeadlessHost(3);
         GameSetup.RegisterAll();
         ShippedCatalogue.Reset();
