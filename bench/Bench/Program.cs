@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using OrvaneGame.Scenes;
 
 namespace Bench;
 
@@ -10,6 +11,8 @@ public static class Program
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
             Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-bench-").FullName);
         string which = args.Length > 0 ? args[0] : "";
+        // the game's screen, folder and layers, before anything reads them
+        GameSetup.ConfigureEngine();
         switch (which)
         {
             case "engine": return EngineBench.Run(args[1..]);

@@ -18,7 +18,6 @@ public static class Program
         if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
             Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-screenshot-").FullName);
         GameSetup.RegisterAll();
-        if (!SceneManager.IsRegistered("Start")) DemoScene.Register();
 
         if (!options.Headless)
             return new RaylibHost { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Seed = options.Seed }.Run("Start");

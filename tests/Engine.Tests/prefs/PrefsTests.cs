@@ -7,7 +7,7 @@ namespace Engine.Tests.prefs;
 public sealed class TempDataFolder : IDisposable
 {
     readonly string? _previous = Environment.GetEnvironmentVariable(DataPaths.OverrideVariable);
-    public string Path { get; } = Directory.CreateTempSubdirectory("orvane-prefs-").FullName;
+    public string Path { get; } = Directory.CreateTempSubdirectory("engine-prefs-").FullName;
     public readonly List<(LogSeverity severity, string text)> Log = new();
     readonly Action<LogSeverity, string> _capture;
 

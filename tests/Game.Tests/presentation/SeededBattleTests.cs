@@ -63,6 +63,6 @@ public class SeededBattleTests
             Assert.Equal(486, meter.GetDmg(WeaponBase.Type.Grenade));
             Assert.Equal(127.57, Time.GameTimeDouble, 2);
         }
-        finally { LobbyMain.SelectedStage = null; }
+        finally { LobbyMain.ResetForTests(); }
     }
 }
