@@ -275,4 +275,15 @@ public class SettingTests
         Assert.DoesNotContain("nsk-7Hq2", line.Text);
         Assert.DoesNotContain("secret", line.Text);
     }
+
+    [Fact]
+    public void Build_settings_texts_written_as_null_are_taken_as_empty_with_a_warning_naming_each()
+    {
+        using var log = new LogCapture();
+        var data = Assets.Read<BuildSettingData>("{ \"GameUrl\": null, \"NimbraServiceKey\": null, \"BuildType\": 42 }", "settings.json")!;
+        Assert.Equal(("", "", BuildType.Dev), (data.GameUrl, data.NimbraServiceKey, data.BuildType));
+        Assert.True(log.Has("settings.json: field 'GameUrl' is null; taken as empty"));
+        Assert.True(log.Has("settings.json: field 'NimbraServiceKey' is null; taken as empty"));
+        Assert.True(log.Has("settings.json: field 'BuildType' names no build type; taken as Dev"));
+    }
 }
