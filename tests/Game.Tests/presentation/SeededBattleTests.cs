@@ -1,3 +1,4 @@
+using Game.Tests.game;
 using Orvane.Engine;
 using OrvaneGame.Scenes;
 using Xunit;
@@ -21,29 +22,14 @@ public class SeededBattleTests
     {
         // the weapons' records are loaded ahead, as the boot scene does, and on a host of their own: the battle then
         // starts on the same frame as when there were none to load, so the fixed steps keep their phase against it
-        using (var ahead = new HeadlessHost(1))
-        {
-            bool weapons = false;
-            async Task LoadWeapons() { await WeaponDataSet.LoadAsync(); weapons = true; }
-            LoadWeapons().Forget();
-            Assert.True(ahead.StepUntil(() => weapons, 60));
-        }
+        using (var ahead = new HeadlessHost(1)) DataLoad.Weapons(ahead);
         using var host = new HeadlessHost(3);
         GameSetup.RegisterAll();
         ShippedCatalogue.Reset();
         PlayerData.IsInitialized = true;
         PlayerData.player = new PlayerData();
-        StageData? stage = null;
-        bool loaded = false;
-        async Task Load()
-        {
-            await StageCatalog.LoadAsync();
-            await CardDataSet.LoadCardModelAsync();
-            loaded = true;
-        }
-        Load().Forget();
-        Assert.True(host.StepUntil(() => loaded, 600));
-        stage = StageCatalog.GetStage(10)!;
+        DataLoad.StagesAndCards(host);
+        var stage = StageCatalog.GetStage(10)!;
         LobbyMain.SelectedStage = stage;
         try
         {

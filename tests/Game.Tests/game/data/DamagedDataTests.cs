@@ -64,15 +64,7 @@ public sealed class DamagedDataTests : IDisposable
     {
         using var host = new HeadlessHost(1);
         using var log = new LogCapture();
-        bool done = false;
-        async Task Load()
-        {
-            await StageCatalog.LoadAsync();
-            await CardDataSet.LoadCardModelAsync();
-            done = true;
-        }
-        Load().Forget();
-        Assert.True(host.StepUntil(() => done, 60));
+        DataLoad.StagesAndCards(host);
 
         Assert.Equal(new[] { "slime", "wild" }, StageCatalog.Monsters.Keys.Order());
         Assert.Equal(new[] { 1, 2 }, StageCatalog.Stages.Select(s => s.Id));
