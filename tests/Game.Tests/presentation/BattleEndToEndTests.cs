@@ -163,6 +163,8 @@ public class BattleEndToEndTests
                 host.Boot(BootScenes.StartScene);
                 Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby never opened");
                 host.Step(60);
+                // the lobby has its profile by now; from here on the refused battle must leave it as it is
+                savedBefore = Prefs.GetString(PlayerData.PLAYER_DATA_KEY);
                 SceneLoader.SceneTransition(BootScenes.LobbyScene, DefenseMain.SCENE_NAME, true);
             }
             else host.Boot(DefenseMain.SCENE_NAME);
