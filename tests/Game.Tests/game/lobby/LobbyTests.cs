@@ -219,4 +219,16 @@ public class LobbyTests
         }
         finally { StageCatalog.Set(monsters, stages); }
     }
+
+    [Fact]
+    public void A_lobby_opened_without_the_boot_scene_restarts_the_game_from_it()
+    {
+        // as if the engine had opened the lobby first
+        using var f = new LobbyFixture(enter: false, bootScene: LobbyMain.SCENE_NAME);
+        f.Host.Step(2);
+        Assert.Equal(new[] { "Start" }, SceneManager.LoadedScenes.Select(s => s.Name).ToArray());
+        f.WaitForLobby();
+        Assert.Equal(new[] { "Start", "LobbyMain" }, SceneManager.LoadedScenes.Select(s => s.Name).ToArray());
+        Assert.Single(World.FindObjectsOfType<SceneLoader>());
+    }
 }
