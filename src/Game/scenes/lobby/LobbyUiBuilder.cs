@@ -93,8 +93,8 @@ public static class LobbyUiBuilder
         UiKit.Label(badgeFace.Transform, "Lv", V(0.5f, 1), V(0, -26), V(100, 30), "LV", 26, BattlePalette.Outline, TextAlignment.Center, true);
         level = UiKit.Label(badgeFace.Transform, "TxtUserLevel", C, V(0, -12), V(108, 70), "1", 58, BattlePalette.Outline, TextAlignment.Center, true);
 
-        name = UiKit.Label(top.Transform, "TxtUserName", V(0, 1), V(600, -48), V(840, 60), "", 48, BattlePalette.White, TextAlignment.Left, true, 3);
-        var gauge = UiKit.Framed(top.Transform, "ExpGauge", V(0, 1), V(600, -106), V(840, 34), BattlePalette.Night, BattlePalette.PanelEdge, 17, 4);
+        name = UiKit.Label(top.Transform, "TxtUserName", V(0, 1), V(620, -48), V(880, 60), "", 48, BattlePalette.White, TextAlignment.Left, true, 3);
+        var gauge = UiKit.Framed(top.Transform, "ExpGauge", V(0, 1), V(620, -106), V(880, 34), BattlePalette.Night, BattlePalette.PanelEdge, 17, 4);
         exp = UiKit.Fill(gauge.Transform, "ImgUserExpGauge", 3).AddComponent<Image>(i =>
         {
             i.Color = BattlePalette.ExpGauge;
