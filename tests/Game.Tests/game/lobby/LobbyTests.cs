@@ -231,4 +231,19 @@ public class LobbyTests
         Assert.Equal(new[] { "Start", "LobbyMain" }, SceneManager.LoadedScenes.Select(s => s.Name).ToArray());
         Assert.Single(World.FindObjectsOfType<SceneLoader>());
     }
+
+    [Fact]
+    public void A_lobby_unloaded_during_its_entry_slide_stops_sliding_quietly()
+    {
+        using var log = new LogCapture();
+        using var f = new LobbyFixture(enter: false);
+        Assert.True(f.Host.StepUntil(() => LobbyFixture.Loaded(LobbyMain.SCENE_NAME), 120));
+        f.Host.Step(20);
+        var main = f.Main;
+        SceneLoader.SceneTransition(LobbyMain.SCENE_NAME, DefenseMain.SCENE_NAME, false);
+        f.Host.Step(90);
+        Assert.False(LobbyFixture.Loaded(LobbyMain.SCENE_NAME));
+        Assert.False(main.IsEntered);
+        Assert.DoesNotContain(log.Lines, l => l.Severity == LogSeverity.Error);
+    }
 }
