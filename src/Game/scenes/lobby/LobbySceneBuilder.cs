@@ -18,7 +18,7 @@ public static class LobbySceneBuilder
 
         BuildField();
         var wall = BuildWall();
-        var sequence = BuildDiorama(wall);
+        BuildDiorama(wall);
         var cover = BuildCover();
 
         var ui = LobbyUiBuilder.Build();
@@ -34,7 +34,6 @@ public static class LobbySceneBuilder
             m.StageDatas = StageCatalog.Stages.ToArray();
         });
         ui.Wire(main);
-        _ = sequence;
     }
 
     static void BuildField()
@@ -58,7 +57,7 @@ public static class LobbySceneBuilder
         return go.AddComponent<BoxCollider2D>(b => b.Size = LobbyLayout.WallColliderSize);
     }
 
-    static LobbySequenceManager BuildDiorama(BoxCollider2D wall)
+    static void BuildDiorama(BoxCollider2D wall)
     {
         var monsters = new List<LobbyMonsterObject>();
         for (int i = 0; i < LobbyLayout.MonsterCount; i++)
@@ -84,7 +83,7 @@ public static class LobbySceneBuilder
         }
         var defenderLook = SkeletonLooks.Get("slime");
         var director = new GameObject("LobbySequenceManager");
-        return director.AddComponent<LobbySequenceManager>(m =>
+        director.AddComponent<LobbySequenceManager>(m =>
         {
             m.EnemyStartRangeX = LobbyLayout.SpawnRangeX;
             m.EnemyStartRangeY = LobbyLayout.SpawnRangeY;
