@@ -21,8 +21,6 @@ public class DefenseMain : Component
     public static Transform? FxLayer => Instance?._fxLayer;
     public static Transform? ShotLayer => Instance?._shotLayer;
 
-    /// <summary>The stage chosen in the lobby, when there is one; otherwise the scene's own <see cref="StageData"/> plays.</summary>
-    public static Func<StageData?>? SelectedStageSource;
 
     public Camera2D? _camera;
     public Transform? _unitLayer;
@@ -65,7 +63,8 @@ public class DefenseMain : Component
 
     async Task StartGame()
     {
-        var selected = SelectedStageSource?.Invoke();
+        // the stage chosen in the lobby; a battle started without it plays its own (tests, benchmarks)
+        var selected = LobbyMain.SelectedStage;
         if (selected != null) StageData = selected;
         // started without the lobby: the shipped data is loaded here and the default stage plays
         if (StageData == null && DefaultStageId > 0)
