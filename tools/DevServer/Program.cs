@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace DevServer;
 
 /// <summary>
@@ -55,7 +57,11 @@ internal static class Program
                 e.Cancel = true;
                 stop.TrySetResult();
             };
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+            {
+                c.Cancel = true;
+                stop.TrySetResult();
+            });
             await stop.Task;
             Console.WriteLine("DevServer: stopping; record in " + host.RecordPath);
         }
