@@ -177,7 +177,7 @@ public static class TestSceneBuilder
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>(c => c.SortOrder = 10);
         var band = UiKit.Band(canvas.Transform, "Title", true, 120);
-        UiKit.Panel(band, BattlePalette.Panel.WithAlpha(0.92f));
+        UiKit.Panel(band, BattlePalette.Panel);
         UiKit.Label(band.Transform, "Text", UiKit.Center, Vector2.Zero, new Vector2(1000, 100), "DEVELOPER TEST SCENE", 48,
             BattlePalette.Gold, TextAlignment.Center, true, 3f);
 
