@@ -14,8 +14,10 @@ public static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
+        // a screenshot run is a check of the game, not a session of the player: its save and log go to a folder of its own
+        if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-screenshot-").FullName);
         GameSetup.RegisterAll();
-        if (!SceneManager.IsRegistered("Start")) DemoScene.Register();
         string boot = options.Scene ?? "Start";
         if (!SceneManager.IsRegistered(boot))
         {

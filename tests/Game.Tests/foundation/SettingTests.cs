@@ -204,7 +204,7 @@ public class SettingTests
     public void Shipped_build_settings_are_local_and_the_environment_overrides_hosts_and_key()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "settings", "BuildSettingData.json");
-        var data = BuildSettingData.FromJson(File.ReadAllText(path), path)!;
+        var data = Assets.Read<BuildSettingData>(File.ReadAllText(path), path)!;
         Assert.Equal(BuildSettingData.BuildPlayType.Local, data.PlayType);
         Assert.False(string.IsNullOrEmpty(data.NimbraServiceKey));
 
@@ -224,7 +224,7 @@ public class SettingTests
         Assert.NotEqual("from-env", data.NimbraServiceKey); // the shipped asset is left as it was
 
         using var log = new LogCapture();
-        Assert.Null(BuildSettingData.FromJson("{ \"PlayType\": ", "broken.json"));
-        Assert.True(log.Has("[BuildSettingData] broken.json is malformed"));
+        Assert.Null(Assets.Read<BuildSettingData>("{ \"PlayType\": ", "broken.json"));
+        Assert.True(log.Has("broken.json is not valid JSON at line 1"));
     }
 }

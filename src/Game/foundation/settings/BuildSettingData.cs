@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Orvane.Engine;
 
 /// <summary>
@@ -42,22 +41,6 @@ public class BuildSettingData
     public string DevGameUrl = "";
     /// <summary>Base address the analytics events are posted to; empty writes them to the log instead.</summary>
     public string AnalyticsUrl = "";
-
-    /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
-    public static BuildSettingData? FromJson(string json, string source)
-    {
-        try
-        {
-            var data = JsonConvert.DeserializeObject<BuildSettingData>(json);
-            if (data == null) EngineLog.Error("[BuildSettingData] " + source + " is empty");
-            return data;
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error("[BuildSettingData] " + source + " is malformed: " + e.Message);
-            return null;
-        }
-    }
 
     /// <summary>
     /// Replaces each overridable setting whose environment variable is set and not blank. The play type
