@@ -1,4 +1,3 @@
-using Game.Tests.game;
 using Orvane.Engine;
 using OrvaneGame.Scenes;
 using Xunit;
@@ -20,16 +19,26 @@ public class SeededBattleTests
     [Fact]
     public void Stage10_WithEveryWeapon_EndsAndDealsAsBefore()
     {
-        // the weapons' records are loaded ahead, as the boot scene does, and on a host of their own: the battle then
-        // starts on the same frame as when there were none to load, so the fixed steps keep their phase against it
-        using (var ahead = new HeadlessHost(1)) DataLoad.Weapons(ahead);
         using var host = new HeadlessHost(3);
         GameSetup.RegisterAll();
         ShippedCatalogue.Reset();
         PlayerData.IsInitialized = true;
         PlayerData.player = new PlayerData();
-        DataLoad.StagesAndCards(host);
-        var stage = StageCatalog.GetStage(10)!;
+        StageData? stage = null;
+        bool loaded = false;
+        async Task Load()
+        {
+            await StageCatalog.LoadAsync();
+            // the weapons' values load beside the cards, in the same frame, so the battle starts on the frame it always
+            // did and its own start never waits for them (either extra frame would shift every later roll)
+            var weapons = WeaponDataSet.LoadAsync();
+            await CardDataSet.LoadCardModelAsync();
+            await weapons;
+            loaded = true;
+        }
+        Load().Forget();
+        Assert.True(host.StepUntil(() => loaded, 600));
+        stage = StageCatalog.GetStage(10)!;
         LobbyMain.SelectedStage = stage;
         try
         {
