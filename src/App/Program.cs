@@ -14,8 +14,10 @@ public static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
+        // a screenshot run is a check of the game, not a session of the player: its save and log go to a folder of its own
+        if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-screenshot-").FullName);
         GameSetup.RegisterAll();
-        if (!SceneManager.IsRegistered("Start")) DemoScene.Register();
 
         if (!options.Headless)
             return new RaylibHost { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Seed = options.Seed }.Run("Start");
@@ -26,6 +28,8 @@ public static class Program
         {
             host.Boot("Start");
             host.Step(options.Frames ?? 600);
+            // server calls in flight finish within their time-out before the process ends
+            host.StepWhileHeld();
         }
         EngineLog.CloseFile();
         return 0;

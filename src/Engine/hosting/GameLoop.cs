@@ -82,6 +82,7 @@ public static class GameLoop
         // 9. drawing
         AudioSystem.Update();
         if (DrawEnabled) RenderSystem.Draw();
+        else RenderSystem.Compact(); // else the holes of renderers switched off pile up for ever
 
         // 10. end of frame, destruction, scene operations
         GameTask.RunEndOfFramePhase();
@@ -102,6 +103,7 @@ public static class GameLoop
         RenderSystem.Reset();
         UiSystem.Reset();
         AudioSystem.Reset();
+        ExitHold.Reset();
         _accumulator = 0;
         LastFixedSteps = 0;
     }
