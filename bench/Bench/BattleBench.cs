@@ -53,7 +53,7 @@ public static class BattleBench
         GameSetup.RegisterAll();
         PlayerData.IsInitialized = true; // a profile of the bench's own
         PlayerData.player = new PlayerData();
-        DefenseMain.SelectedStageSource = () => stage;
+        LobbyMain.SelectedStage = stage;
         host.Boot(DefenseMain.SCENE_NAME);
         var main = DefenseMain.Instance!;
         main.SkillSelectPopup = new Picker { Random = randomPicks };

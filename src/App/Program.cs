@@ -26,6 +26,8 @@ public static class Program
         {
             host.Boot("Start");
             host.Step(options.Frames ?? 600);
+            // server calls in flight finish within their time-out before the process ends
+            host.StepWhileHeld();
         }
         EngineLog.CloseFile();
         return 0;

@@ -6,6 +6,7 @@ public static class GameSetup
     public static void RegisterAll()
     {
         BootScenes.Register();
+        LobbyScenes.Register();
         BattleScenes.Register();
     }
 }

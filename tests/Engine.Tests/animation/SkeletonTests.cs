@@ -103,6 +103,36 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void An_alias_plays_its_animation_and_a_bad_alias_is_left_out_and_named()
+    {
+        const string json = """
+        { "bones": [ { "name": "root" } ],
+          "animations": { "chomp": { "duration": 0.5, "events": [ { "time": 0.2, "name": "attack" } ] }, "idle": { "duration": 1 } },
+          "aliases": { "attack": "chomp", "idle": "chomp", "death": "melt", "move": 3 } }
+        """;
+        var errors = new List<string>();
+        void OnLog(LogSeverity s, string m) { if (s == LogSeverity.Error) errors.Add(m); }
+        EngineLog.Written += OnLog;
+        SkeletonData? data;
+        try { data = SkeletonJson.Parse(json, "aliased"); }
+        finally { EngineLog.Written -= OnLog; }
+        Assert.Same(data!.FindAnimation("chomp"), data.FindAnimation("attack"));
+        Assert.Equal("idle", data.FindAnimation("idle")!.Name); // a real name is never shadowed
+        Assert.Null(data.FindAnimation("death"));
+        Assert.Null(data.FindAnimation("move"));
+        Assert.Equal(2, data.Animations.Count);
+        Assert.Equal(3, errors.Count(e => e.Contains("\"aliased\"") && e.Contains("alias")));
+
+        using var host = new HeadlessHost();
+        var sa = Spawn(data);
+        var heard = new List<string>();
+        sa.AnimationState.Event += (_, e) => heard.Add(e.Data.Name);
+        sa.AnimationState.SetAnimation(0, "attack", false);
+        host.Step(30);
+        Assert.Equal(new[] { "attack" }, heard);
+    }
+
+    [Fact]
     public void Bone_world_position_follows_the_animation_the_object_and_the_flip()
     {
         using var host = new HeadlessHost();

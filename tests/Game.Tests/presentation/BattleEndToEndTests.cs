@@ -154,7 +154,7 @@ public class BattleEndToEndTests
         GameSetup.RegisterAll();
         ShippedCatalogue.Reset();
         string savedBefore = Prefs.GetString(PlayerData.PLAYER_DATA_KEY);
-        DefenseMain.SelectedStageSource = StageWithAMissingMonster;
+        LobbyMain.SelectedStage = StageWithAMissingMonster();
         try
         {
             SceneLoader.IsInit = false;
@@ -194,7 +194,7 @@ public class BattleEndToEndTests
             Assert.Null(main.EndedAsWin);
             Assert.Equal(savedBefore, Prefs.GetString(PlayerData.PLAYER_DATA_KEY));
         }
-        finally { DefenseMain.SelectedStageSource = null; }
+        finally { LobbyMain.SelectedStage = null; }
     }
 
     [Fact]

@@ -34,7 +34,8 @@ namespace Orvane.Engine;
 ///       "slots": { "body": { "color": [ { "time": 0, "color": "#FFFFFF" }, { "time": 1, "color": "#FFFFFF00" } ] } },
 ///       "events": [ { "time": 0.4, "name": "attack" } ]
 ///     }
-///   }
+///   },
+///   "aliases": { "move": "walk" }          // optional: a second name that plays an animation
 /// }
 /// </code>
 /// Attachment types and their own keys: "circle" (radius), "ellipse" (width, height, segments = 20),
@@ -199,6 +200,16 @@ public static class SkeletonJson
         }
 
         var data = new SkeletonData(cx.Look, bones.ToArray(), slots.ToArray(), events.Values.ToArray(), anims.ToArray());
+        if (root["aliases"] is JObject aliasObj)
+        {
+            foreach (var p in aliasObj.Properties())
+            {
+                var target = p.Value.Type == JTokenType.String ? (string?)p.Value : null;
+                if (target == null) cx.Error($"alias \"{p.Name}\" does not name an animation; left out");
+                else if (!data.AddAlias(p.Name, target)) cx.Error($"alias \"{p.Name}\" for \"{target}\" is already an animation or names none; left out");
+            }
+        }
+        else if (root["aliases"] != null) cx.Error("\"aliases\" is not an object; left out");
         data.CullRadius = root["cullRadius"] is JValue cr ? cr.Value<float>() : ComputeCullRadius(data);
         return data;
     }

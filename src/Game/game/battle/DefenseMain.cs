@@ -24,11 +24,6 @@ public class DefenseMain : Component
     public static Transform? FxLayer => Instance?._fxLayer;
     public static Transform? ShotLayer => Instance?._shotLayer;
 
-    /// <summary>The stage chosen in the lobby, when there is one; otherwise the scene's own <see cref="StageData"/> plays.</summary>
-    public static Func<StageData?>? SelectedStageSource;
-    /// <summary>Receives the stage entry (stage id) and the stage end (id, won) for the server log.</summary>
-    public static Action<int>? StageEnterReporter;
-    public static Action<int, bool>? StageFinishReporter;
 
     public Camera2D? _camera;
     public Transform? _unitLayer;
@@ -75,7 +70,8 @@ public class DefenseMain : Component
 
     async Task StartGame()
     {
-        var selected = SelectedStageSource?.Invoke();
+        // the stage chosen in the lobby; a battle started without it plays its own (tests, benchmarks)
+        var selected = LobbyMain.SelectedStage;
         if (selected != null) StageData = selected;
         // started without the lobby: the shipped data is loaded here and the default stage plays
         if (StageData == null && DefaultStageId > 0)
@@ -90,7 +86,7 @@ public class DefenseMain : Component
             Refuse();
             return;
         }
-        StageEnterReporter?.Invoke(StageData.Id);
+        ServerLog.LogStageEnter(StageData.Id);
         EngineLog.Warning("Start Game!!");
         StartGameTask().Forget();
     }
@@ -171,7 +167,7 @@ public class DefenseMain : Component
             PageResult?.Hide();
             ExitDefense(isWin);
         });
-        StageFinishReporter?.Invoke(stage.Id, isWin);
+        ServerLog.LogStageFinish(stage.Id, isWin);
     }
 
     /// <summary>
