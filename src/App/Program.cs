@@ -27,13 +27,15 @@ public static class Program
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
+        GameSetup.RegisterAll();
+        // a screenshot run is a check of the game, not a session of the player: its save and log go to a folder of its own
+        if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-screenshot-").FullName);
         if (!options.Headless && whyNoDisplay() is { } why)
         {
             SayNoDisplay(why);
             return NoDisplayExitCode;
         }
-        GameSetup.RegisterAll();
-        if (!SceneManager.IsRegistered("Start")) DemoScene.Register();
 
         if (!options.Headless)
             return new RaylibHost { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Seed = options.Seed }.Run("Start");
@@ -56,10 +58,13 @@ public static class Program
     {
         string line = $"[App] no display could be opened ({why}): run the game under a virtual display with \"xvfb-run -a\", or without a window with --headless";
         Console.Error.WriteLine(line);
-        EngineLog.OpenFile(DataPaths.LogFile);
         bool echo = EngineLog.ToConsole;
         EngineLog.ToConsole = false; // standard error has it already
-        try { EngineLog.Error(line); }
+        try
+        {
+            EngineLog.OpenFile(DataPaths.LogFile);
+            EngineLog.Error(line);
+        }
         finally
         {
             EngineLog.ToConsole = echo;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Orvane.Engine;
+using OrvaneGame.Scenes;
 
 namespace App.Tests;
 
@@ -9,6 +10,7 @@ static class TestProfileFolder
     [ModuleInitializer]
     internal static void Init()
     {
+        GameSetup.ConfigureEngine(); // the game's folder variable, before it is read
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
             Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), $"orvane-app-tests-{Environment.ProcessId}"));
     }

@@ -4,16 +4,13 @@ using Raylib_cs;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The desktop host: a resizable window showing the 1080 x 1920 logical screen letterboxed, the frame
+/// The desktop host: a resizable window showing the logical screen of <see cref="HostOptions"/> letterboxed, the frame
 /// loop paced at <see cref="Time.TargetFrameRate"/> (no vsync: under Xvfb there is none), raylib input,
 /// the sound device and the log file. Each frame is drawn into a logical render texture and scaled into
 /// the window, so the game never sees the window's size.
 /// </summary>
 public sealed class RaylibHost
 {
-    public const string Title = "Orvane Defense";
-    public const int DefaultWidth = 540, DefaultHeight = 960;
-
     static readonly Raylib_cs.Color BarColor = new(8, 9, 14, 255);
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -42,19 +39,22 @@ public sealed class RaylibHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var options = HostOptions.Current;
+        var start = options.StartWindowSize;
+        int width = Math.Max(1, (int)start.X), height = Math.Max(1, (int)start.Y);
+        Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             EngineLog.Error("[Host] the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(Math.Max(1, width / 3), Math.Max(1, height / 3));
         Raylib.SetExitKey(KeyboardKey.Null);
         int fps = Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
         AudioSystem.OpenDevice();
 
-        var logical = UiSystem.ReferenceSize;
+        var logical = options.LogicalSize;
         var target = Raylib.LoadRenderTexture((int)logical.X, (int)logical.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts"));

@@ -9,7 +9,7 @@ public sealed class RaylibInput : IInputSource
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
 
     /// <summary>How the logical screen sits in the window this frame (the host updates it).</summary>
-    public Letterbox Letterbox { get; set; } = new(new Vector2(1080, 1920), new Vector2(1080, 1920));
+    public Letterbox Letterbox { get; set; } = new(HostOptions.Current.LogicalSize, HostOptions.Current.LogicalSize);
 
     static (Key, KeyboardKey)[] BuildKeyTable()
     {

@@ -2,7 +2,7 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// The physics layer table: up to 32 named layers, a layer mask being one bit per layer.
-/// "Default" (0) and "Monster" (1) are always there.
+/// "Default" (0) is always there; the game registers its own layers at start (<see cref="Register"/>).
 /// </summary>
 public static class PhysicsLayers
 {
@@ -14,10 +14,29 @@ public static class PhysicsLayers
 
     static readonly string?[] Names = new string?[32];
 
-    static PhysicsLayers()
+    static PhysicsLayers() => Names[0] = "Default";
+
+    /// <summary>
+    /// Gives the named layer an index: the first free one, or the one it already has (so registering again
+    /// is harmless). -1, logged, when the name is empty or all 32 layers are taken.
+    /// </summary>
+    public static int Register(string name)
     {
-        Names[0] = "Default";
-        Names[1] = "Monster";
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            EngineLog.Warning("PhysicsLayers.Register: a physics layer needs a name");
+            return -1;
+        }
+        int known = NameToLayer(name);
+        if (known >= 0) return known;
+        for (int i = 0; i < Names.Length; i++)
+        {
+            if (Names[i] != null) continue;
+            Names[i] = name;
+            return i;
+        }
+        EngineLog.Warning($"PhysicsLayers.Register: no free physics layer for \"{name}\"");
+        return -1;
     }
 
     /// <summary>Index of the named layer, or -1 when there is none.</summary>

@@ -1,13 +1,16 @@
 namespace Orvane.Engine;
 
 /// <summary>
-/// Where the player's files live: $ORVANE_DATA_DIR when set (tests, CI), else $XDG_DATA_HOME/OrvaneDefense,
-/// else ~/.local/share/OrvaneDefense.
+/// Where the player's files live: the folder named by the environment variable of <see cref="HostOptions"/>
+/// when it is set (tests, CI), else $XDG_DATA_HOME/&lt;data folder name&gt;, else ~/.local/share/&lt;data folder name&gt;.
 /// </summary>
 public static class DataPaths
 {
-    public const string GameFolderName = "OrvaneDefense";
-    public const string OverrideVariable = "ORVANE_DATA_DIR";
+    /// <summary>The folder's name under the data home, from the game's host options.</summary>
+    public static string GameFolderName => HostOptions.Current.DataFolderName;
+
+    /// <summary>The environment variable that names the folder outright, from the game's host options.</summary>
+    public static string OverrideVariable => HostOptions.Current.DataDirectoryVariable;
 
     public static string DataDirectory
     {

@@ -10,8 +10,14 @@ public sealed class Camera2D
 {
     public Vector3 Position = new(0, 0, -10);
     public float HalfHeight = 9.6f;
-    /// <summary>Logical screen size in UI units.</summary>
-    public Vector2 ScreenSize = new(1080, 1920);
+    Vector2? _screenSize;
+
+    /// <summary>Logical screen size in UI units: the host options' logical size unless set here.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize ?? HostOptions.Current.LogicalSize;
+        set => _screenSize = value;
+    }
 
     public float PixelsPerUnit => ScreenSize.Y / (2f * HalfHeight);
 

@@ -4,18 +4,21 @@ namespace Orvane.Engine;
 public class WorldText : Renderer
 {
     [SerializeField] string _text = "";
-    /// <summary>Line height in world units.</summary>
-    public float FontSize = 0.5f;
-    public Color OutlineColor = Color.Black;
-    /// <summary>Outline thickness in world units; 0 draws none.</summary>
-    public float OutlineWidth;
-    public TextAlignment Alignment = TextAlignment.Center;
-    public FontStyle Style;
+    /// <summary>Size, face, outline, alignment and line spacing, in world units.</summary>
+    public TextStyle TextStyle = new(0.5f, 1.1f);
     /// <summary>Shades each line from <see cref="Renderer.Color"/> at its top to <see cref="GradientBottomColor"/> at its foot.</summary>
     public bool UseGradient;
     public Color GradientBottomColor = Color.White;
+
+    /// <summary>Line height in world units.</summary>
+    public float FontSize { get => TextStyle.FontSize; set => TextStyle.FontSize = value; }
+    public Color OutlineColor { get => TextStyle.OutlineColor; set => TextStyle.OutlineColor = value; }
+    /// <summary>Outline thickness in world units; 0 draws none.</summary>
+    public float OutlineWidth { get => TextStyle.OutlineWidth; set => TextStyle.OutlineWidth = value; }
+    public TextAlignment Alignment { get => TextStyle.Alignment; set => TextStyle.Alignment = value; }
+    public FontStyle Style { get => TextStyle.Style; set => TextStyle.Style = value; }
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
-    public float LineSpacing = 1.1f;
+    public float LineSpacing { get => TextStyle.LineSpacing; set => TextStyle.LineSpacing = value; }
 
     [NonSerialized] readonly TextLayout _layout = new();
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// Places a UI object inside its parent's rectangle, in the canvas's logical units (1080 x 1920). Layout
+/// Places a UI object inside its parent's rectangle, in the canvas's logical units (<see cref="UiSystem.ReferenceSize"/>). Layout
 /// values use the usual UI convention: x right, y up, (0, 0) the parent's bottom-left corner. The
 /// anchors pick a point or a stretch of the parent; <see cref="SizeDelta"/> is added to the anchored
 /// span; <see cref="AnchoredPosition"/> moves the pivot from the anchors' pivot point. The anchored

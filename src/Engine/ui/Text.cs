@@ -8,17 +8,20 @@ namespace Orvane.Engine;
 public class Text : Graphic
 {
     [SerializeField] string _value = "";
-    /// <summary>Line height in layout units.</summary>
-    public float FontSize = 40f;
-    public Color OutlineColor = Color.Black;
-    /// <summary>Outline thickness in layout units; 0 draws none.</summary>
-    public float OutlineWidth;
-    public TextAlignment Alignment = TextAlignment.Center;
+    /// <summary>Size, face, outline, alignment and line spacing, in layout units.</summary>
+    public TextStyle TextStyle = new(40f, 1.15f);
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap;
-    public FontStyle Style;
+
+    /// <summary>Line height in layout units.</summary>
+    public float FontSize { get => TextStyle.FontSize; set => TextStyle.FontSize = value; }
+    public Color OutlineColor { get => TextStyle.OutlineColor; set => TextStyle.OutlineColor = value; }
+    /// <summary>Outline thickness in layout units; 0 draws none.</summary>
+    public float OutlineWidth { get => TextStyle.OutlineWidth; set => TextStyle.OutlineWidth = value; }
+    public TextAlignment Alignment { get => TextStyle.Alignment; set => TextStyle.Alignment = value; }
+    public FontStyle Style { get => TextStyle.Style; set => TextStyle.Style = value; }
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
-    public float LineSpacing = 1.15f;
+    public float LineSpacing { get => TextStyle.LineSpacing; set => TextStyle.LineSpacing = value; }
 
     [NonSerialized] readonly TextLayout _layout = new();
 

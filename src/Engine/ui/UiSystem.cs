@@ -10,8 +10,8 @@ namespace Orvane.Engine;
 /// </summary>
 public static class UiSystem
 {
-    /// <summary>The canvases' logical size: a portrait screen of 1080 x 1920 units.</summary>
-    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+    /// <summary>The canvases' logical size, as the game's <see cref="HostOptions"/> give it.</summary>
+    public static Vector2 ReferenceSize => HostOptions.Current.LogicalSize;
 
     enum Mode { Draw, Hit }
 

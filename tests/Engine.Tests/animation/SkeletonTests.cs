@@ -19,16 +19,6 @@ public class SkeletonTests
         return sa!;
     }
 
-    [Fact]
-    public void Sample_look_loads_with_the_animations_the_game_plays()
-    {
-        var data = SkeletonJson.Load(Path.Combine(AppContext.BaseDirectory, "assets/skeletons/sample/sample_slime.json"));
-        Assert.NotNull(data);
-        foreach (var name in new[] { "idle", "move", "attack", "death" }) Assert.NotNull(data!.FindAnimation(name));
-        Assert.Contains(data!.FindAnimation("attack")!.Events, e => e.Name == "attack");
-        Assert.Equal(5, data.Slots.Count);
-    }
-
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("[1, 2]", "not a JSON object")]
@@ -71,6 +61,36 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void An_alias_plays_its_animation_and_a_bad_alias_is_left_out_and_named()
+    {
+        const string json = """
+        { "bones": [ { "name": "root" } ],
+          "animations": { "chomp": { "duration": 0.5, "events": [ { "time": 0.2, "name": "attack" } ] }, "idle": { "duration": 1 } },
+          "aliases": { "attack": "chomp", "idle": "chomp", "death": "melt", "move": 3 } }
+        """;
+        var errors = new List<string>();
+        void OnLog(LogSeverity s, string m) { if (s == LogSeverity.Error) errors.Add(m); }
+        EngineLog.Written += OnLog;
+        SkeletonData? data;
+        try { data = SkeletonJson.Parse(json, "aliased"); }
+        finally { EngineLog.Written -= OnLog; }
+        Assert.Same(data!.FindAnimation("chomp"), data.FindAnimation("attack"));
+        Assert.Equal("idle", data.FindAnimation("idle")!.Name); // a real name is never shadowed
+        Assert.Null(data.FindAnimation("death"));
+        Assert.Null(data.FindAnimation("move"));
+        Assert.Equal(2, data.Animations.Count);
+        Assert.Equal(3, errors.Count(e => e.Contains("\"aliased\"") && e.Contains("alias")));
+
+        using var host = new HeadlessHost();
+        var sa = Spawn(data);
+        var heard = new List<string>();
+        sa.AnimationState.Event += (_, e) => heard.Add(e.Data.Name);
+        sa.AnimationState.SetAnimation(0, "attack", false);
+        host.Step(30);
+        Assert.Equal(new[] { "attack" }, heard);
+    }
+
+    [Fact]
     public void A_key_on_a_missing_bone_or_slot_is_one_warning_naming_look_animation_and_part()
     {
         const string json = """
@@ -103,36 +123,6 @@ public class SkeletonTests
     }
 
     [Fact]
-    public void An_alias_plays_its_animation_and_a_bad_alias_is_left_out_and_named()
-    {
-        const string json = """
-        { "bones": [ { "name": "root" } ],
-          "animations": { "chomp": { "duration": 0.5, "events": [ { "time": 0.2, "name": "attack" } ] }, "idle": { "duration": 1 } },
-          "aliases": { "attack": "chomp", "idle": "chomp", "death": "melt", "move": 3 } }
-        """;
-        var errors = new List<string>();
-        void OnLog(LogSeverity s, string m) { if (s == LogSeverity.Error) errors.Add(m); }
-        EngineLog.Written += OnLog;
-        SkeletonData? data;
-        try { data = SkeletonJson.Parse(json, "aliased"); }
-        finally { EngineLog.Written -= OnLog; }
-        Assert.Same(data!.FindAnimation("chomp"), data.FindAnimation("attack"));
-        Assert.Equal("idle", data.FindAnimation("idle")!.Name); // a real name is never shadowed
-        Assert.Null(data.FindAnimation("death"));
-        Assert.Null(data.FindAnimation("move"));
-        Assert.Equal(2, data.Animations.Count);
-        Assert.Equal(3, errors.Count(e => e.Contains("\"aliased\"") && e.Contains("alias")));
-
-        using var host = new HeadlessHost();
-        var sa = Spawn(data);
-        var heard = new List<string>();
-        sa.AnimationState.Event += (_, e) => heard.Add(e.Data.Name);
-        sa.AnimationState.SetAnimation(0, "attack", false);
-        host.Step(30);
-        Assert.Equal(new[] { "attack" }, heard);
-    }
-
-    [Fact]
     public void Bone_world_position_follows_the_animation_the_object_and_the_flip()
     {
         using var host = new HeadlessHost();
@@ -157,6 +147,37 @@ public class SkeletonTests
         host.Step();
         Assert.Equal(8f, part.Transform.Position.X, 3);
         Assert.Equal(7f, part.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_body_part_anchor_is_on_its_bone_whenever_it_or_what_rides_on_it_is_read()
+    {
+        using var host = new HeadlessHost();
+        var sa = Spawn(TestLooks.Load(), new Vector3(10, 5, 0));
+        var hand = sa.FindBone("hand")!;
+        var part = new GameObject("head", sa.Transform).AddComponent<BoneFollower>(f => { f.SkeletonAnimation = sa; f.BoneName = "hand"; });
+        var effect = new GameObject("stun", part.Transform);
+        effect.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Assert.Equal(new Vector3(12, 6, 0), effect.Transform.Position);
+
+        // the arm turns while the unit walks on: the effect is read first, the anchor never stepped on its own
+        sa.AnimationState.SetAnimation(0, "attack", false);
+        host.Step(60);
+        sa.Transform.Position = new Vector3(20, 5, 0);
+        var p = sa.GetBoneWorldPosition(hand);
+        Assert.Equal(21f, p.X, 3);
+        Assert.Equal(6f, effect.Transform.Position.Y - 1f, 3);
+        Assert.Equal(21f, effect.Transform.Position.X, 3);
+        // a flip alone moves it too
+        sa.Skeleton.FlipX = true;
+        Assert.Equal(sa.GetBoneWorldPosition(hand).X, part.Transform.Position.X, 3);
+
+        // switched off, it stays where it was
+        part.Enabled = false;
+        sa.Skeleton.FlipX = false;
+        var kept = part.Transform.Position;
+        Assert.Equal(19f, kept.X, 3);
+        Assert.Equal(6f, kept.Y, 3);
     }
 
     [Fact]
@@ -227,18 +248,19 @@ public class SkeletonTests
         var rec = new RecordingBackend();
         var sa = Spawn(TestLooks.Load());
         var ctx = new DrawContext { Backend = rec };
+        ctx.Camera.HalfHeight = TestSetup.Options.LogicalSize.Y / 200f; // 100 px per unit
 
         sa.Skeleton.Color = new Color(1, 1, 1, 0.5f);
         sa.Draw(ctx);
         Assert.Equal(new[] { "circle r=50", "rect 20x20 a=0" }, rec.Calls);
         Assert.Equal(new Color(1, 0, 0, 0.5f), rec.Colors[0]);          // slot red x tint
         Assert.Equal(new Color(0, 1, 0, 0.5f), rec.Colors[1]);          // fill green x tint
-        Assert.Equal(new Vector2(540 + 200, 960), rec.Centers[1]);      // hand at x = 2 units, 100 px per unit
+        Assert.Equal(new Vector2(360 + 200, 640), rec.Centers[1]);      // hand at x = 2 units, 100 px per unit
 
         rec.Calls.Clear(); rec.Centers.Clear();
         sa.Skeleton.FlipX = true;
         sa.Draw(ctx);
-        Assert.Equal(new Vector2(540 - 200, 960), rec.Centers[1]);
+        Assert.Equal(new Vector2(360 - 200, 640), rec.Centers[1]);
 
         rec.Calls.Clear();
         sa.Transform.Position = new Vector3(100, 0, 0);

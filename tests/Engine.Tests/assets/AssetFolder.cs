@@ -5,7 +5,7 @@ namespace Engine.Tests.assets;
 /// <summary>A throw-away assets folder that the catalog reads for one test.</summary>
 public sealed class AssetFolder : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("orvane-assets-").FullName;
+    public string Path { get; } = Directory.CreateTempSubdirectory("engine-assets-").FullName;
     public readonly List<(LogSeverity severity, string text)> Log = new();
     readonly Action<LogSeverity, string> _capture;
 

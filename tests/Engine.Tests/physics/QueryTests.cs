@@ -7,39 +7,39 @@ namespace Engine.Tests.physics;
 
 public class QueryTests
 {
-    static readonly int Monster = PhysicsLayers.NameToLayer("Monster");
+    static readonly int Target = PhysicsLayers.NameToLayer(TestSetup.TargetLayer);
 
-    /// <summary>Around the origin: a monster, a monster trigger, a default-layer circle, a disabled one, one on an inactive object, and one far away.</summary>
+    /// <summary>Around the origin: a target, a target trigger, a default-layer circle, a disabled one, one on an inactive object, and one far away.</summary>
     static void BuildFilterScene()
     {
-        Circle("m1", 0, 0, 0.5f, Monster);
-        Make("b p=0.5,0 s=0.5,0.5", "trig", Monster, trigger: true);
+        Circle("m1", 0, 0, 0.5f, Target);
+        Make("b p=0.5,0 s=0.5,0.5", "trig", Target, trigger: true);
         Circle("d1", 0, 0.5f, 0.5f, 0);
-        Circle("off", 0.2f, 0, 0.5f, Monster).Enabled = false;
-        Circle("inactive", -0.2f, 0, 0.5f, Monster).GameObject.SetActive(false);
-        Circle("far", 10, 0, 0.5f, Monster);
+        Circle("off", 0.2f, 0, 0.5f, Target).Enabled = false;
+        Circle("inactive", -0.2f, 0, 0.5f, Target).GameObject.SetActive(false);
+        Circle("far", 10, 0, 0.5f, Target);
     }
 
     [Theory]
-    [InlineData("monsters", "m1")]
-    [InlineData("monsters+triggers", "m1,trig")]
+    [InlineData("targets", "m1")]
+    [InlineData("targets+triggers", "m1,trig")]
     [InlineData("default", "m1,d1")]
     [InlineData("none", "m1,trig,d1")]
     [InlineData("all-default-mask", "m1,trig,d1")]
-    [InlineData("all-monster-mask", "m1,trig")]
+    [InlineData("all-target-mask", "m1,trig")]
     public void Filters_leave_out_other_layers_triggers_disabled_and_inactive(string filter, string expected)
     {
         using var host = new HeadlessHost();
         Assert.Equal(0, PhysicsLayers.Default);
-        Assert.Equal(1 << Monster, PhysicsLayers.GetMask("Monster"));
+        Assert.Equal(1 << Target, PhysicsLayers.GetMask(TestSetup.TargetLayer));
         BuildFilterScene();
         host.Step(0.02);
         var results = new Collider2D[8];
-        var mask = PhysicsLayers.GetMask("Monster");
+        var mask = PhysicsLayers.GetMask(TestSetup.TargetLayer);
         int n = filter switch
         {
-            "monsters" => PhysicsWorld.OverlapCircle(Vector2.Zero, 1, ContactFilter2D.ForLayers(mask, false), results),
-            "monsters+triggers" => PhysicsWorld.OverlapCircle(Vector2.Zero, 1, new ContactFilter2D { UseTriggers = true }.SetLayerMask(mask), results),
+            "targets" => PhysicsWorld.OverlapCircle(Vector2.Zero, 1, ContactFilter2D.ForLayers(mask, false), results),
+            "targets+triggers" => PhysicsWorld.OverlapCircle(Vector2.Zero, 1, new ContactFilter2D { UseTriggers = true }.SetLayerMask(mask), results),
             "default" => PhysicsWorld.OverlapCircle(Vector2.Zero, 1, default, results),
             "none" => PhysicsWorld.OverlapBox(Vector2.Zero, new Vector2(2, 2), 0, ContactFilter2D.NoFilter(), results),
             "all-default-mask" => PhysicsWorld.OverlapCircleAll(Vector2.Zero, 1, results),
@@ -137,16 +137,16 @@ public class QueryTests
     public void Ray_cast_returns_every_collider_along_the_ray_nearest_first()
     {
         using var host = new HeadlessHost();
-        Circle("at5", 5, 0, 0.5f, Monster);
-        Circle("at2", 2, 0, 0.5f, Monster);
-        Make("b p=3.5,0 s=1,1 a=45", "box", Monster);
-        Circle("at8", 8, 0, 0.5f, Monster);
+        Circle("at5", 5, 0, 0.5f, Target);
+        Circle("at2", 2, 0, 0.5f, Target);
+        Make("b p=3.5,0 s=1,1 a=45", "box", Target);
+        Circle("at8", 8, 0, 0.5f, Target);
         Circle("default", 1, 0, 0.5f, 0);
-        Circle("aside", 4, 2, 0.5f, Monster);
-        Circle("origin", 0, 0, 0.3f, Monster, trigger: true);
+        Circle("aside", 4, 2, 0.5f, Target);
+        Circle("origin", 0, 0, 0.3f, Target, trigger: true);
         host.Step(0.02);
         var hits = new RaycastHit2D[8];
-        int n = PhysicsWorld.RaycastAll(Vector2.Zero, new Vector2(2, 0), 7, hits, PhysicsLayers.GetMask("Monster"));
+        int n = PhysicsWorld.RaycastAll(Vector2.Zero, new Vector2(2, 0), 7, hits, PhysicsLayers.GetMask(TestSetup.TargetLayer));
         Assert.Equal("origin,at2,box,at5", string.Join(",", hits.Take(n).Select(h => h.Collider.GameObject.Name)));
         Assert.Equal(0f, hits[0].Distance);
         Assert.Equal(1.5f, hits[1].Distance, 4);
@@ -171,7 +171,7 @@ public class QueryTests
         EngineLog.Written += OnLine;
         try
         {
-            Assert.Equal(PhysicsLayers.GetMask("Monster"), PhysicsLayers.GetMask("Monster", "Nope"));
+            Assert.Equal(PhysicsLayers.GetMask(TestSetup.TargetLayer), PhysicsLayers.GetMask(TestSetup.TargetLayer, "Nope"));
             Assert.Equal(-1, PhysicsLayers.NameToLayer("Nope"));
         }
         finally { EngineLog.Written -= OnLine; }

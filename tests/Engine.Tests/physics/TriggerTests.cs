@@ -91,7 +91,7 @@ public class TriggerTests
         Assert.Equal("m1:Exit(shot)", Step(host));
         Assert.Equal("", Step(host));
         Assert.Equal(0, PhysicsWorld.ContactCount);
-        // taken from the pool again where it was: a fresh contact, and again only the first monster
+        // taken from the pool again where it was: a fresh contact, and again only the first target
         shot.Transform.Position = Vector3.Zero;
         shot.GameObject.SetActive(true);
         Assert.Equal("shot:Enter(m1) m1:Enter(shot)", Step(host));

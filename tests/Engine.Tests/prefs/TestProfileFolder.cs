@@ -9,7 +9,8 @@ static class TestProfileFolder
     [ModuleInitializer]
     internal static void Init()
     {
+        TestSetup.Configure(); // the tests' folder variable, whichever initialiser runs first
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
-            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), $"orvane-engine-tests-{Environment.ProcessId}"));
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), $"engine-tests-{Environment.ProcessId}"));
     }
 }

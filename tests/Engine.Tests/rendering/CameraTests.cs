@@ -19,8 +19,8 @@ public class CameraTests
         Assert.Equal(wx, back.X, 3);
         Assert.Equal(wy, back.Y, 3);
         // the camera's own position is the centre of the logical screen; world up is screen up
-        Assert.Equal(new Vector2(540, 960), cam.WorldToScreen(new Vector3(camX, camY, 0)));
-        Assert.True(cam.WorldToScreen(new Vector3(camX, camY + 1, 0)).Y < 960);
+        Assert.Equal(new Vector2(360, 640), cam.WorldToScreen(new Vector3(camX, camY, 0)));
+        Assert.True(cam.WorldToScreen(new Vector3(camX, camY + 1, 0)).Y < 640);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class CameraTests
             cam = go.AddComponent<Camera>(c => c.HalfHeight = 5);
         });
         host.Boot("S");
-        host.Input.MovePointer(new Vector2(540, 0)); // top centre of the logical screen
+        host.Input.MovePointer(new Vector2(360, 0)); // top centre of the logical screen
         host.Step();
         Assert.Same(cam, Camera.Main);
         Assert.Equal(new Vector3(2, 8, 0), Input.MouseWorldPosition);
@@ -49,11 +49,11 @@ public class CameraTests
     [InlineData(540, 1200, 0, 120, 540, 960)]   // tall window: bars top and bottom
     public void Letterbox_fits_and_maps_the_pointer_back(float ww, float wh, float x, float y, float w, float h)
     {
-        var lb = new Letterbox(new Vector2(ww, wh), new Vector2(1080, 1920));
+        var lb = new Letterbox(new Vector2(ww, wh), new Vector2(720, 1280));
         Assert.Equal(new RectF(x, y, w, h).ToString(), lb.Dest.ToString());
         // window corners of the picture are the logical corners; a bar point falls outside 0..size
         Assert.Equal(Vector2.Zero, lb.WindowToLogical(new Vector2(x, y)));
-        Assert.Equal(new Vector2(1080, 1920), lb.WindowToLogical(new Vector2(x + w, y + h)));
+        Assert.Equal(new Vector2(720, 1280), lb.WindowToLogical(new Vector2(x + w, y + h)));
         var p = new Vector2(333, 1444);
         var back = lb.WindowToLogical(lb.LogicalToWindow(p));
         Assert.Equal(p.X, back.X, 3);

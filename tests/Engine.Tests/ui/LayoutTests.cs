@@ -9,12 +9,12 @@ public class LayoutTests
     public static IEnumerable<object[]> Cases => new[]
     {
         // anchorMin, anchorMax, pivot, anchoredPos, sizeDelta -> screen rect (x, y, w, h), y down
-        new object[] { new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100), new RectF(440, 910, 200, 100) },
-        new object[] { Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-40, -40), new RectF(20, 20, 1040, 1880) },
+        new object[] { new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100), new RectF(260, 590, 200, 100) },
+        new object[] { Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-40, -40), new RectF(20, 20, 680, 1240) },
         // top-left corner, pivot top-left, 30 right and 50 down
         new object[] { new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -50), new Vector2(300, 120), new RectF(30, 50, 300, 120) },
         // stretched along the bottom edge, 150 tall, lifted by 10
-        new object[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 150), new RectF(0, 1760, 1080, 150) },
+        new object[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(0, 150), new RectF(0, 1120, 720, 150) },
     };
 
     [Theory]
@@ -45,17 +45,17 @@ public class LayoutTests
             var c = new GameObject("canvas");
             c.AddComponent<Canvas>();
             var p = new GameObject("panel", c.Transform);
-            panel = p.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(400, 200)); // centred: (340, 860)-(740, 1060)
+            panel = p.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(400, 200)); // centred: (160, 540)-(560, 740)
             var ch = new GameObject("child", p.Transform);
             // right half of the panel, inset by 10
             child = ch.AddComponent<RectTransform>(r => { r.AnchorMin = new Vector2(0.5f, 0); r.AnchorMax = Vector2.One; r.SizeDelta = new Vector2(-20, -20); });
         });
         host.Boot("S");
-        Assert.Equal(new RectF(550, 870, 180, 180).ToString(), child.ScreenRect.ToString());
+        Assert.Equal(new RectF(370, 550, 180, 180).ToString(), child.ScreenRect.ToString());
         panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        // the panel shrinks about its centre (540, 960), and the child with it
-        Assert.Equal(new RectF(440, 910, 200, 100).ToString(), panel.ScreenRect.ToString());
-        Assert.Equal(new RectF(545, 915, 90, 90).ToString(), child.ScreenRect.ToString());
+        // the panel shrinks about its centre (360, 640), and the child with it
+        Assert.Equal(new RectF(260, 590, 200, 100).ToString(), panel.ScreenRect.ToString());
+        Assert.Equal(new RectF(365, 595, 90, 90).ToString(), child.ScreenRect.ToString());
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public class LayoutTests
         host.Step();
         var call = Assert.Single(rec.Calls);
         Assert.Equal(new Vector2(200, 40), call.Size);
-        Assert.Equal(new Vector2(340 + 100, 960), call.At);
+        Assert.Equal(new Vector2(160 + 100, 640), call.At);
         rec.Calls.Clear();
         bar.FillAmount = 0;
         host.Step();

@@ -37,7 +37,7 @@ public class PointerTests
 
         public void ClickCentre()
         {
-            Host.Input.Click(new Vector2(540, 960));
+            Host.Input.Click(new Vector2(360, 640));
             Host.Step();
         }
 
@@ -195,7 +195,7 @@ public class PointerTests
         int Drawn() { rec.Calls.Clear(); f.Host.Step(); return rec.Calls.Single().Tag; }
 
         Assert.Equal(255, Drawn());
-        input.Pointer = new Vector2(540, 960);
+        input.Pointer = new Vector2(360, 640);
         Assert.Equal(240, Drawn()); // hovered
         input.Down = true;
         Assert.Equal(199, Drawn()); // held down

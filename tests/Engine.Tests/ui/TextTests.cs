@@ -50,17 +50,17 @@ public class TextTests
             c.AddComponent<Canvas>();
             var go = new GameObject("label", c.Transform);
             go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(200, 200)); // 10 characters at size 40
-            go.AddComponent<Text>(t => { t.Value = "Not enough AP.\nok"; t.FontSize = 40; t.Wrap = true; t.Alignment = TextAlignment.Top; t.LineSpacing = 1; });
+            go.AddComponent<Text>(t => { t.Value = "Close this box.\nok"; t.FontSize = 40; t.Wrap = true; t.Alignment = TextAlignment.Top; t.LineSpacing = 1; });
         });
         host.Boot("S");
         RenderSystem.Backend = rec;
         host.Step();
-        Assert.Equal(new[] { "Not enough", "AP.", "ok" }, rec.Texts);
-        // centred lines, stacked from the top of the box (440, 860)
+        Assert.Equal(new[] { "Close this", "box.", "ok" }, rec.Texts);
+        // centred lines, stacked from the top of the box (260, 540)
         var tops = rec.Calls.Select(c => c.At).ToArray();
-        Assert.Equal(new Vector2(440, 860), tops[0]);
-        Assert.Equal(new Vector2(540 - 30, 900), tops[1]);
-        Assert.Equal(new Vector2(540 - 20, 940), tops[2]);
+        Assert.Equal(new Vector2(260, 540), tops[0]);
+        Assert.Equal(new Vector2(360 - 40, 580), tops[1]);
+        Assert.Equal(new Vector2(360 - 20, 620), tops[2]);
     }
 
     [Theory]
@@ -88,5 +88,27 @@ public class TextTests
         Assert.Equal(9, call.Tag);
         Assert.Equal(anchor.X + fx * width, call.At.X, 2);
         Assert.Equal(anchor.Y + fy * size, call.At.Y, 2);
+    }
+    [Fact]
+    public void Copies_of_a_text_template_carry_its_style_and_restyle_on_their_own()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("S", _ => { });
+        host.Boot("S");
+        var tpl = GameObject.CreateTemplate("label");
+        var face = tpl.AddComponent<WorldText>(t => { t.FontSize = 0.8f; t.Style = FontStyle.Bold; t.OutlineWidth = 0.05f; t.Alignment = TextAlignment.Top; });
+        tpl.AddComponent<Text>(t => t.TextStyle = face.TextStyle with { FontSize = 60 });
+
+        var a = GameObject.Instantiate(tpl);
+        var b = GameObject.Instantiate(tpl);
+        var wa = a.GetComponent<WorldText>()!;
+        Assert.Equal(face.TextStyle, wa.TextStyle);
+        // one style type: the UI label took the world text's look whole, at its own size
+        Assert.Equal(face.TextStyle with { FontSize = 60 }, a.GetComponent<Text>()!.TextStyle);
+        Assert.Equal(FontStyle.Bold, a.GetComponent<Text>()!.Style);
+        wa.FontSize = 2;
+        wa.OutlineColor = Color.Red;
+        Assert.Equal(0.8f, b.GetComponent<WorldText>()!.FontSize);
+        Assert.Equal(Color.Black, face.OutlineColor);
     }
 }

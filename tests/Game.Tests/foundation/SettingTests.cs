@@ -204,7 +204,7 @@ public class SettingTests
     public void Shipped_build_settings_are_local_and_the_environment_overrides_hosts_and_key()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "settings", "BuildSettingData.json");
-        var data = BuildSettingData.FromJson(File.ReadAllText(path), path)!;
+        var data = Assets.Read<BuildSettingData>(File.ReadAllText(path), path)!;
         Assert.Equal(BuildSettingData.BuildPlayType.Local, data.PlayType);
         Assert.False(string.IsNullOrEmpty(data.NimbraServiceKey));
 
@@ -213,15 +213,18 @@ public class SettingTests
             [BuildSettingData.ClientKeyVariable] = "from-env",
             [BuildSettingData.DevGameServerHostVariable] = "10.0.0.5",
             [BuildSettingData.LogUrlVariable] = "  ",
+            [BuildSettingData.AnalyticsUrlVariable] = "http://10.0.0.5:10003/analytics/",
         };
         var over = data.WithEnvironment(k => env.GetValueOrDefault(k));
         Assert.Equal("from-env", over.NimbraServiceKey);
         Assert.Equal("http://10.0.0.5:10000/game/", over.DevGameServerUrl);
         Assert.Equal(data.LogUrl, over.LogUrl); // blank does not override
+        Assert.Equal("http://127.0.0.1:10003/analytics/", data.AnalyticsUrl);
+        Assert.Equal("http://10.0.0.5:10003/analytics/", over.AnalyticsUrl);
         Assert.NotEqual("from-env", data.NimbraServiceKey); // the shipped asset is left as it was
 
         using var log = new LogCapture();
-        Assert.Null(BuildSettingData.FromJson("{ \"PlayType\": ", "broken.json"));
-        Assert.True(log.Has("[BuildSettingData] broken.json is malformed"));
+        Assert.Null(Assets.Read<BuildSettingData>("{ \"PlayType\": ", "broken.json"));
+        Assert.True(log.Has("broken.json is not valid JSON at line 1"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Orvane.Engine;
+using OrvaneGame.Scenes;
 
 namespace Game.Tests.game;
 
@@ -9,6 +10,7 @@ static class TestDataFolder
     [ModuleInitializer]
     internal static void Init()
     {
+        GameSetup.ConfigureEngine(); // the game's screen, folder and layers, before anything reads them
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
             Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), "orvane-game-tests"));
     }

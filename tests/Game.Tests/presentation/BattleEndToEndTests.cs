@@ -194,7 +194,7 @@ public class BattleEndToEndTests
             Assert.Null(main.EndedAsWin);
             Assert.Equal(savedBefore, Prefs.GetString(PlayerData.PLAYER_DATA_KEY));
         }
-        finally { LobbyMain.SelectedStage = null; }
+        finally { LobbyMain.ResetForTests(); }
     }
 
     [Fact]

@@ -80,6 +80,9 @@ public class DefenseMain : Component
             StageData = StageCatalog.GetStage(DefaultStageId);
         }
         if (CardDataSet.ModelDic.Count == 0) await CardDataSet.LoadCardModelAsync();
+        if (!WeaponDataSet.IsLoaded) await WeaponDataSet.LoadAsync();
+        // weapons without their balance values would fight at damage 1: such a battle is refused like a missing stage
+        if (defenseManager?.WeaponManager is { } weapons && !WeaponDataSet.Apply(weapons)) StageData = null;
         if (StageData == null)
         {
             EngineLog.Error(NO_STAGE_ERROR);
