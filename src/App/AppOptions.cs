@@ -12,6 +12,8 @@ public sealed class AppOptions
     public int? Frames;
     public string? ScreenshotPath;
     public int? Seed;
+    /// <summary>The scene to boot in place of "Start" (the developer scene "Test" is reached only so).</summary>
+    public string? Scene;
     /// <summary>--help was given: the options are printed and nothing runs.</summary>
     public bool Help;
     public string? Error;
@@ -31,6 +33,8 @@ public sealed class AppOptions
             (o, v) => v != null ? Ok(() => o.ScreenshotPath = v) : "--screenshot needs a file path"),
         new("--seed", "N", "fixed random seed",
             (o, v) => int.TryParse(v, out int s) ? Ok(() => o.Seed = s) : "--seed needs a whole number"),
+        new("--scene", "NAME", "boot this scene in place of \"Start\" (the developer scene \"Test\")",
+            (o, v) => !string.IsNullOrWhiteSpace(v) ? Ok(() => o.Scene = v.Trim()) : "--scene needs a scene name"),
         new("--help", null, "print these options and exit", (o, _) => { o.Help = true; return null; }),
     };
 

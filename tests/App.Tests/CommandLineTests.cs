@@ -50,6 +50,8 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number of frames", "--headless", "--frames")]
     [InlineData("--seed needs a whole number", "--seed")]
     [InlineData("--screenshot needs a file path", "--screenshot")]
+    [InlineData("--scene needs a scene name", "--scene", " ")]
+    [InlineData("unknown scene 'Nowhere'", "--scene", "Nowhere")]
     public void AMistake_PrintsTheErrorAndTheSameList_AndExitsTwo(string error, params string[] args)
     {
         var r = Run(args);
@@ -61,12 +63,13 @@ public sealed class CommandLineTests
     [Fact]
     public void Options_AreRead_InAnyOrder()
     {
-        var o = AppOptions.Parse(new[] { "--seed", "-3", "--screenshot", "shot.png", "--headless", "--frames", "12" });
+        var o = AppOptions.Parse(new[] { "--seed", "-3", "--screenshot", "shot.png", "--headless", "--scene", "Test", "--frames", "12" });
         Assert.Null(o.Error);
         Assert.True(o.Headless);
         Assert.Equal(12, o.Frames);
         Assert.Equal(-3, o.Seed);
         Assert.Equal("shot.png", o.ScreenshotPath);
+        Assert.Equal("Test", o.Scene);
         Assert.False(o.Help);
     }
 
