@@ -19,7 +19,13 @@ public static class DisplayProbe
         var display = environment("DISPLAY");
         // a Wayland desktop offers X through its DISPLAY as well; without one the window library has nothing
         if (string.IsNullOrWhiteSpace(display)) return "DISPLAY is not set";
-        return canOpenX() == false ? $"the X display \"{display}\" cannot be reached" : null;
+        return canOpenX() switch
+        {
+            true => null,
+            false => $"the X display \"{display}\" cannot be reached",
+            // the window library needs the same library to open its window
+            null => "libX11 is not installed",
+        };
     }
 
     /// <summary>Opens and closes an X connection to $DISPLAY; null when libX11 is not there to ask.</summary>

@@ -12,7 +12,7 @@ public class DisplayProbeTests
     [InlineData("  ", null, "DISPLAY is not set")]
     [InlineData(":77", false, "the X display \":77\" cannot be reached")]
     [InlineData(":0", true, null)]
-    [InlineData(":0", null, null)]
+    [InlineData(":0", null, "libX11 is not installed")]
     public void A_window_is_tried_only_where_an_X_display_answers(string? display, bool? xAnswer, string? why)
     {
         if (!OperatingSystem.IsLinux()) return;
