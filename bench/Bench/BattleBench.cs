@@ -19,9 +19,6 @@ public static class BattleBench
     public static int Run(string[] args)
     {
         EngineLog.ToConsole = false;
-        // the battles book their rewards into a profile: keep it away from the player's own
-        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Path.Combine(Path.GetTempPath(), "orvane-battle-bench"));
-        Prefs.Reload();
         return args.Length > 0 && args[0] == "balance"
             ? Balance(args.Skip(1).Select(a => int.TryParse(a, out var id) ? id : -1).Where(id => id > 0).ToHashSet())
             : Stress(args.Length > 0 && args[0] == "nodraw");
@@ -53,7 +50,7 @@ public static class BattleBench
         GameSetup.RegisterAll();
         PlayerData.IsInitialized = true; // a profile of the bench's own
         PlayerData.player = new PlayerData();
-        DefenseMain.SelectedStageSource = () => stage;
+        LobbyMain.SelectedStage = stage;
         host.Boot(DefenseMain.SCENE_NAME);
         var main = DefenseMain.Instance!;
         main.SkillSelectPopup = new Picker { Random = randomPicks };

@@ -14,6 +14,11 @@ public static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
+        // the game's window, screen, folder and layers, before anything asks where the player's files are
+        GameSetup.ConfigureEngine();
+        // a screenshot run is a check of the game, not a session of the player: its save and log go to a folder of its own
+        if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-screenshot-").FullName);
         GameSetup.RegisterAll();
 
         if (!options.Headless)
@@ -25,6 +30,8 @@ public static class Program
         {
             host.Boot("Start");
             host.Step(options.Frames ?? 600);
+            // server calls in flight finish within their time-out before the process ends
+            host.StepWhileHeld();
         }
         EngineLog.CloseFile();
         return 0;

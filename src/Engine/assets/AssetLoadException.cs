@@ -14,6 +14,8 @@ public sealed class AssetLoadException : Exception
     public int Line { get; }
     /// <summary>Position on that line of a JSON error (1-based); 0 when unknown.</summary>
     public int Position { get; }
+    /// <summary>True when the file was read but its record refused itself (<see cref="ICheckedAsset"/>).</summary>
+    public bool Refused { get; init; }
 
     public AssetLoadException(string key, string message, string? file = null, int line = 0, int position = 0, Exception? inner = null)
         : base(message, inner)

@@ -1,11 +1,10 @@
-using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Orvane.Engine;
 
 /// <summary>Turns one file of the assets folder into an asset of the asked type, or a precise <see cref="AssetLoadException"/>.</summary>
-internal static partial class AssetReader
+internal static class AssetReader
 {
     /// <summary>
     /// Reads <paramref name="file"/> (relative to <paramref name="directory"/>) as <paramref name="type"/>:
@@ -42,8 +41,9 @@ internal static partial class AssetReader
         }
         catch (JsonReaderException e)
         {
+            // the reader's own message quotes what it found there, which may be a key pasted into the wrong place
             throw new AssetLoadException(key,
-                $"Asset \"{key}\": {file} is not valid JSON at line {e.LineNumber}, position {e.LinePosition}: {Trim(e.Message)}",
+                $"Asset \"{key}\": {file} is not valid JSON at line {e.LineNumber}, position {e.LinePosition}{At(e.Path)}",
                 file, e.LineNumber, e.LinePosition, e);
         }
         if (token.Type == JTokenType.Null)
@@ -52,40 +52,45 @@ internal static partial class AssetReader
             return type.IsInstanceOfType(token) ? token : throw new AssetLoadException(key,
                 $"Asset \"{key}\": {file} holds a JSON {token.Type}, not a {type.Name}", file, LineOf(token), PositionOf(token));
         // bound from the tree, whose tokens keep their line info, so binding errors still point into the file
+        object value;
         try
         {
-            return token.ToObject(type, JsonSerializer.Create(settings))
+            value = token.ToObject(type, JsonSerializer.Create(settings))
                 ?? throw new AssetLoadException(key, $"Asset \"{key}\": {file} holds no value (null)", file);
         }
         catch (JsonReaderException e)
         {
-            throw NotFitting(key, file, type, e, e.LineNumber, e.LinePosition);
+            throw NotFitting(key, file, type, e, e.Path, e.LineNumber, e.LinePosition);
         }
         catch (JsonSerializationException e)
         {
-            throw NotFitting(key, file, type, e, e.LineNumber, e.LinePosition);
+            throw NotFitting(key, file, type, e, e.Path, e.LineNumber, e.LinePosition);
         }
         catch (Exception e) when (e is not AssetLoadException)
         {
             // a record's own setter or constructor threw while binding
             throw new AssetLoadException(key, $"Asset \"{key}\": {file} cannot be bound to {type.Name}: {e.Message}", file, inner: e);
         }
+        if (value is ICheckedAsset checkedAsset)
+        {
+            var check = new AssetCheck(key, file);
+            checkedAsset.Check(check);
+            if (check.IsRefused)
+                throw new AssetLoadException(key, $"Asset \"{key}\": {file} cannot be used: field '{check.RefusedField}' {check.RefusedReason}", file)
+                    { Refused = true };
+        }
+        return value;
     }
 
-    static AssetLoadException NotFitting(string key, string file, Type type, Exception e, int line, int position) =>
-        new(key, $"Asset \"{key}\": {file} does not fit {type.Name} at line {line}, position {position}: {Trim(e.Message)}",
+    // names the field and the place, never the value found there: the serializer's own message quotes it
+    static AssetLoadException NotFitting(string key, string file, Type type, Exception e, string? path, int line, int position) =>
+        new(key, $"Asset \"{key}\": {file} does not fit {type.Name} at line {line}, position {position}" +
+            (string.IsNullOrEmpty(path) ? "" : $": field '{path}' does not hold a value of its kind"),
             file, line, position, e);
+
+    static string At(string? path) => string.IsNullOrEmpty(path) ? "" : $" (at '{path}')";
 
     static int LineOf(JToken t) => t is IJsonLineInfo i && i.HasLineInfo() ? i.LineNumber : 0;
     static int PositionOf(JToken t) => t is IJsonLineInfo i && i.HasLineInfo() ? i.LinePosition : 0;
 
-    // the reader repeats "Path 'x', line 3, position 7." at the end of its message; the line and position are given already
-    static string Trim(string message)
-    {
-        var m = PathSuffix().Match(message);
-        return m.Success ? message[..m.Index] + (m.Groups[1].Value.Length > 0 ? $" (at '{m.Groups[1].Value}')" : "") : message;
-    }
-
-    [GeneratedRegex(@"\s*Path '(.*)', line \d+, position \d+\.?\s*$")]
-    private static partial Regex PathSuffix();
 }

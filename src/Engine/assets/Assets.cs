@@ -75,6 +75,20 @@ public static class Assets
     /// <summary>True when the catalog has <paramref name="address"/>.</summary>
     public static bool Contains(string address) => Catalog.Find(address) != null;
 
+    /// <summary>
+    /// Reads a JSON text as <typeparamref name="T"/> the way a file asset is read (same binding, same checks, same
+    /// errors naming <paramref name="file"/>); null, after one error line, when it cannot be used.
+    /// </summary>
+    public static T? Read<T>(string text, string file) where T : class
+    {
+        try { return (T)AssetReader.ReadJson(file, file, text ?? "", typeof(T), SerializerSettings); }
+        catch (AssetLoadException e)
+        {
+            EngineLog.Error($"[Assets] {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Loads the asset at <paramref name="address"/> as <typeparamref name="T"/>.</summary>
     public static AssetOperation<T> LoadAsync<T>(string address)
     {
@@ -90,7 +104,8 @@ public static class Assets
     /// <summary>
     /// Loads every asset carrying <paramref name="label"/>, in catalog order (see the remarks of <see cref="Assets"/>),
     /// calling <paramref name="callback"/> with each as it is loaded. Registered objects that are not
-    /// <typeparamref name="T"/> are left out; the load fails when no asset is left or when any asset fails.
+    /// <typeparamref name="T"/> are left out; the load fails when no asset is left or when any asset fails to be
+    /// read, while a record that refuses itself (<see cref="ICheckedAsset"/>) is left out with one error line.
     /// </summary>
     public static AssetOperation<IList<T>> LoadAllByLabelAsync<T>(string label, Action<T>? callback = null) =>
         LoadAllAsync(new[] { label }, callback, $"label \"{label}\"");
@@ -124,7 +139,14 @@ public static class Assets
             var list = new List<T>(entries.Count);
             foreach (var e in entries)
             {
-                var asset = LoadEntry<T>(o, e);
+                T asset;
+                try { asset = LoadEntry<T>(o, e); }
+                catch (AssetLoadException refused) when (refused.Refused)
+                {
+                    // one record that cannot be used is left out; the others of the load still serve
+                    EngineLog.Error($"[Assets] {refused.Message}");
+                    continue;
+                }
                 list.Add(asset);
                 if (callback == null) continue;
                 try { callback(asset); }

@@ -102,6 +102,7 @@ public static class GameLoop
         RenderSystem.Reset();
         UiSystem.Reset();
         AudioSystem.Reset();
+        ExitHold.Reset();
         _accumulator = 0;
         LastFixedSteps = 0;
     }

@@ -37,5 +37,31 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps on in real time (a frame about every millisecond) while <see cref="ExitHold"/> is held, at
+    /// most <see cref="ExitHold.MaxWait"/>, then one more frame for what the last hold's end posted.
+    /// Returns the frames stepped.
+    /// </summary>
+    public int StepWhileHeld()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
+        int frames = 0;
+        while (ExitHold.IsHeld && watch.Elapsed < ExitHold.MaxWait)
+        {
+            Thread.Sleep(1);
+            double now = watch.Elapsed.TotalSeconds;
+            GameLoop.RunFrame(now - last);
+            last = now;
+            frames++;
+        }
+        if (frames > 0)
+        {
+            GameLoop.RunFrame(watch.Elapsed.TotalSeconds - last);
+            frames++;
+        }
+        return frames;
+    }
+
     public void Dispose() => GameLoop.Reset();
 }

@@ -119,7 +119,37 @@ public sealed class RaylibHost
             Raylib.EndDrawing();
         }
         if (ScreenshotPath != null && (!Frames.HasValue || frame < Frames.Value)) SaveScreenshot(target, ScreenshotPath);
+        StepWhileHeld(last);
         return 0;
+    }
+
+    /// <summary>
+    /// On exit, work in flight (server calls) may still finish: the window is hidden and the frame loop
+    /// steps on, undrawn and silent, while <see cref="ExitHold"/> holds, at most <see cref="ExitHold.MaxWait"/>.
+    /// </summary>
+    static void StepWhileHeld(double last)
+    {
+        if (!ExitHold.IsHeld) return;
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        // the player has left: nothing more is heard either
+        AudioSystem.CloseDevice();
+        bool draw = GameLoop.DrawEnabled;
+        GameLoop.DrawEnabled = false;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (ExitHold.IsHeld && watch.Elapsed < ExitHold.MaxWait)
+            {
+                double now = Raylib.GetTime();
+                try { GameLoop.RunFrame(now - last); }
+                catch (Exception e) { EngineLog.Exception(e, "frame"); }
+                last = now;
+                // an empty frame keeps the window's events served and the loop paced
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+        }
+        finally { GameLoop.DrawEnabled = draw; }
     }
 
     static void SaveScreenshot(RenderTexture2D target, string path)

@@ -14,7 +14,7 @@ namespace Orvane.Engine;
 /// File shape: <c>{ "key": { "type": "string" | "int" | "float", "value": ... }, ... }</c>.
 /// Saving writes "&lt;file&gt;.tmp" beside the file, flushes it to disk, renames it over the file and then
 /// flushes the folder, so a crash at any point leaves either the old or the new contents. A file that cannot
-/// be read is kept as "&lt;name&gt;_&lt;unix seconds&gt;_corrupt" beside it and the store starts empty.
+/// be read (not a regular file, or not one whole JSON object) is kept as "&lt;name&gt;_&lt;unix seconds&gt;_corrupt" beside it and the store starts empty.
 /// </remarks>
 public static class Prefs
 {
@@ -161,10 +161,16 @@ public static class Prefs
         if (!File.Exists(path)) return entries;
         try
         {
+            // a FIFO or a device would hang the start on open, or never end: only a regular file is read
+            if (RegularFile.IsSpecial(path)) throw new FormatException("it is not a regular file");
             string text = File.ReadAllText(path);
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
             var root = JToken.ReadFrom(reader);
             if (root is not JObject obj) throw new FormatException($"expected an object, found {root.Type}");
+            // a second object or garbage after the first is a damaged file, not a whole one
+            while (reader.Read())
+                if (reader.TokenType != JsonToken.Comment)
+                    throw new FormatException($"content after the object at line {reader.LineNumber}");
             foreach (var prop in obj.Properties())
                 entries[prop.Name] = ReadEntry(prop);
             return entries;

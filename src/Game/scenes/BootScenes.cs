@@ -6,8 +6,8 @@ using OrvaneGame.Util.ObjectPool;
 namespace OrvaneGame.Scenes;
 
 /// <summary>
-/// The boot scene "Start" with the objects that outlive scene changes, and the stand-in lobby that
-/// the loader opens until the real lobby is built.
+/// The boot scene "Start" with the objects that outlive scene changes. It starts loading the data the
+/// lobby's first frame reads (the stage catalogue) and the battle's pooling data while the loader fades in.
 /// </summary>
 public static class BootScenes
 {
@@ -23,16 +23,13 @@ public static class BootScenes
     public static void Register()
     {
         SceneManager.Register(StartScene, BuildStart);
-        SceneManager.Register(LobbyScene, _ => StandInScenes.Build(LobbyScene, DefenseScene, "Battle", "#1d2b4a", "#0e1526"));
     }
 
     static void BuildStart(Scene scene)
     {
-        // the battle registers its own scene; until it does, a stand-in keeps the lobby's swap working
-        if (!SceneManager.IsRegistered(DefenseScene))
-            SceneManager.Register(DefenseScene, _ => StandInScenes.Build(DefenseScene, LobbyScene, "Lobby", "#4a1d24", "#1f0c10"));
-
         PoolingData.Preload();
+        // loads within a few frames, well before the half-second fade ends and the lobby is built
+        if (!StageCatalog.IsLoaded) StageCatalog.LoadAsync().Forget();
 
         var loader = new GameObject("SceneLoader");
         var cover = BuildCover(loader.Transform);
@@ -63,21 +60,10 @@ public static class BootScenes
         var go = new GameObject("LoadingCover", parent);
         go.AddComponent<Canvas>(c => c.SortOrder = CoverSortOrder);
         var group = go.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        var panel = new GameObject("Panel", go.Transform);
-        panel.AddComponent<RectTransform>(r => r.Stretch());
-        panel.AddComponent<Image>(i => i.Color = CoverColor);
-        var label = new GameObject("Loading", go.Transform);
-        label.AddComponent<RectTransform>(r =>
-        {
-            r.SetAnchor(new Vector2(0.5f, 0.5f));
-            r.SizeDelta = new Vector2(800, 120);
-        });
-        label.AddComponent<Text>(t =>
-        {
-            t.Value = "Loading…";
-            t.FontSize = 56;
-            t.Color = new Color(0.75f, 0.8f, 0.9f, 0.9f);
-        });
+        // the cover takes the pointer while it shows, so nothing behind a fade can be tapped
+        UiKit.Panel(UiKit.Fill(go.Transform, "Panel"), CoverColor, raycast: true);
+        UiKit.Label(go.Transform, "Loading", UiKit.Center, Vector2.Zero, new Vector2(800, 120), "Loading…", 56,
+            new Color(0.75f, 0.8f, 0.9f, 0.9f));
         go.SetActive(false);
         return group;
     }

@@ -28,6 +28,7 @@ public static class GameSetup
     {
         ConfigureEngine();
         BootScenes.Register();
+        LobbyScenes.Register();
         BattleScenes.Register();
     }
 }

@@ -61,6 +61,68 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void An_alias_plays_its_animation_and_a_bad_alias_is_left_out_and_named()
+    {
+        const string json = """
+        { "bones": [ { "name": "root" } ],
+          "animations": { "chomp": { "duration": 0.5, "events": [ { "time": 0.2, "name": "attack" } ] }, "idle": { "duration": 1 } },
+          "aliases": { "attack": "chomp", "idle": "chomp", "death": "melt", "move": 3 } }
+        """;
+        var errors = new List<string>();
+        void OnLog(LogSeverity s, string m) { if (s == LogSeverity.Error) errors.Add(m); }
+        EngineLog.Written += OnLog;
+        SkeletonData? data;
+        try { data = SkeletonJson.Parse(json, "aliased"); }
+        finally { EngineLog.Written -= OnLog; }
+        Assert.Same(data!.FindAnimation("chomp"), data.FindAnimation("attack"));
+        Assert.Equal("idle", data.FindAnimation("idle")!.Name); // a real name is never shadowed
+        Assert.Null(data.FindAnimation("death"));
+        Assert.Null(data.FindAnimation("move"));
+        Assert.Equal(2, data.Animations.Count);
+        Assert.Equal(3, errors.Count(e => e.Contains("\"aliased\"") && e.Contains("alias")));
+
+        using var host = new HeadlessHost();
+        var sa = Spawn(data);
+        var heard = new List<string>();
+        sa.AnimationState.Event += (_, e) => heard.Add(e.Data.Name);
+        sa.AnimationState.SetAnimation(0, "attack", false);
+        host.Step(30);
+        Assert.Equal(new[] { "attack" }, heard);
+    }
+
+    [Fact]
+    public void A_key_on_a_missing_bone_or_slot_is_one_warning_naming_look_animation_and_part()
+    {
+        const string json = """
+        { "name": "hound",
+          "bones": [ { "name": "root" }, { "name": "head", "parent": "root" } ],
+          "slots": [ { "name": "face", "bone": "head" } ],
+          "animations": { "bite": {
+            "bones": { "head": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.2, "angle": 10 } ] }, "ear_l": { "rotate": [ { "time": 0, "angle": 0 } ] } },
+            "slots": { "visor": { "color": [ { "time": 0, "color": "#FFFFFF" } ] } } } } }
+        """;
+        var lines = new List<(LogSeverity s, string m)>();
+        void OnLog(LogSeverity s, string m) => lines.Add((s, m));
+        EngineLog.Written += OnLog;
+        SkeletonData? data;
+        try { data = SkeletonJson.Parse(json, "hound"); }
+        finally { EngineLog.Written -= OnLog; }
+
+        Assert.NotNull(data);
+        Assert.Single(data!.FindAnimation("bite")!.Timelines); // the head's own key still plays
+        Assert.DoesNotContain(lines, l => l.s == LogSeverity.Error);
+        var ear = Assert.Single(lines, l => l.m.Contains("\"ear_l\""));
+        var visor = Assert.Single(lines, l => l.m.Contains("\"visor\""));
+        foreach (var (severity, text) in new[] { ear, visor })
+        {
+            Assert.Equal(LogSeverity.Warning, severity);
+            Assert.Contains("\"hound\"", text);
+            Assert.Contains("\"bite\"", text);
+        }
+        Assert.Equal(2, lines.Count);
+    }
+
+    [Fact]
     public void Bone_world_position_follows_the_animation_the_object_and_the_flip()
     {
         using var host = new HeadlessHost();

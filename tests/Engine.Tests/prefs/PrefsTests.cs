@@ -95,6 +95,8 @@ public class PrefsTests
     [InlineData("{ \"gold\": { \"type\": \"int\", \"value\": \"ten\" } }")]
     [InlineData("{ \"gold\": { \"type\": \"int\", \"value\": 99999999999 } }")]
     [InlineData("{ \"gold\": 5 }")]
+    [InlineData("{ \"gold\": { \"type\": \"int\", \"value\": 1 } } { \"gold\": { \"type\": \"int\", \"value\": 2 } }")]
+    [InlineData("{ \"gold\": { \"type\": \"int\", \"value\": 1 } } trailing")]
     public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string contents)
     {
         using var folder = new TempDataFolder();
@@ -116,5 +118,27 @@ public class PrefsTests
         Prefs.Reload();
         Assert.Equal(1, Prefs.GetInt("gold"));
         Assert.Equal(contents, File.ReadAllText(aside[0]));
+    }
+
+    [Fact]
+    public async Task A_save_that_is_a_fifo_is_never_opened_and_is_kept_aside_like_an_unreadable_one()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempDataFolder();
+        string file = System.IO.Path.Combine(folder.Path, "prefs.json");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", file)) mk.WaitForExit();
+        Assert.True(File.Exists(file));
+
+        // opening the FIFO would wait for a writer: the load must return at once
+        var load = Task.Run(Prefs.Reload);
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(5000)));
+
+        Assert.False(Prefs.HasKey("gold"));
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json_*_corrupt"));
+        Assert.Contains(folder.Log, l => l.severity == LogSeverity.Error && l.text.Contains("not a regular file"));
+        Prefs.SetInt("gold", 3);
+        Prefs.Save();
+        Prefs.Reload();
+        Assert.Equal(3, Prefs.GetInt("gold"));
     }
 }

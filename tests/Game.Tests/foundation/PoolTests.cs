@@ -126,7 +126,7 @@ public class PoolTests
     {
         string name = "reset_" + Guid.NewGuid().ToString("N");
         Templates.Register(name, () => Template<CountingObject>(name));
-        var data = PoolingData.FromJson("{ \"_poolInfoList\": [ { \"Key\": \"fx_hit\", \"Template\": \"" + name + "\", \"MaxPoolSize\": 4 } ] }", "test")!;
+        var data = Assets.Read<PoolingData>("{ \"_poolInfoList\": [ { \"Key\": \"fx_hit\", \"Template\": \"" + name + "\", \"MaxPoolSize\": 4 } ] }", "test")!;
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         PoolObjectManager? manager = null;
@@ -184,7 +184,7 @@ public class PoolTests
     {
         Templates.Register("test_hit", () => Template<CountingObject>("test_hit"));
         Templates.Register("test_other", () => Template<OtherObject>("test_other"));
-        var data = PoolingData.FromJson("""
+        var data = Assets.Read<PoolingData>("""
             { "_poolInfoList": [
               { "Key": "fx_hit", "Template": "test_hit", "MaxPoolSize": 3 },
               { "Key": "fx_hit", "Template": "test_other", "MaxPoolSize": 9 },
@@ -234,7 +234,7 @@ public class PoolTests
     public void Shipped_pooling_data_names_every_battle_pool()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "pooling", "PoolingData.json");
-        var data = PoolingData.FromJson(File.ReadAllText(path), path)!;
+        var data = Assets.Read<PoolingData>(File.ReadAllText(path), path)!;
         string[] keys =
         {
             "fx_attack_bullet", "fx_attack_bullet_sub", "laser", "laser_green", "laser_sub", "fx_attack_grenade",
@@ -246,10 +246,23 @@ public class PoolTests
     }
 
     [Fact]
-    public void Malformed_pooling_data_is_reported_with_its_source()
+    public void Malformed_pooling_data_is_reported_with_its_source_and_entries_without_a_key_are_left_out()
     {
         using var log = new LogCapture();
-        Assert.Null(PoolingData.FromJson("{ \"_poolInfoList\": [ { \"Key\": ", "assets/pooling/broken.json"));
-        Assert.True(log.Has("[PoolingData] assets/pooling/broken.json is malformed"));
+        Assert.Null(Assets.Read<PoolingData>("{ \"_poolInfoList\": [ { \"Key\": ", "assets/pooling/broken.json"));
+        Assert.True(log.Has("assets/pooling/broken.json is not valid JSON at line 1"));
+        Assert.Null(Assets.Read<PoolingData>("{ \"_poolInfoList\": null }", "nolist.json"));
+        Assert.True(log.Has("nolist.json cannot be used: field '_poolInfoList' is missing"));
+
+        var data = Assets.Read<PoolingData>("""
+            { "_poolInfoList": [ null, { "Key": null, "Template": "a" }, { "Key": "fx_hit", "Template": null, "MaxPoolSize": -3 } ] }
+            """, "holes.json")!;
+        var kept = Assert.Single(data._poolInfoList);
+        Assert.Equal("fx_hit", kept.Key);
+        Assert.Equal(1, kept.MaxPoolSize);
+        Assert.Equal("", kept.Template);
+        Assert.True(log.Has("holes.json: field '_poolInfoList[0]' is missing; that entry is left out"));
+        Assert.True(log.Has("holes.json: field '_poolInfoList[1].Key' is missing; that entry is left out"));
+        Assert.True(log.Has("holes.json: field '_poolInfoList[2].MaxPoolSize' is below 1; taken as 1"));
     }
 }

@@ -8,6 +8,7 @@ namespace Game.Tests.foundation;
 
 public class SceneLoaderTests
 {
+    /// <summary>The boot scene and the real lobby; the battle is a plain scene, so only the loader is under test.</summary>
     static HeadlessHost BootGame(out LogCapture log)
     {
         var host = new HeadlessHost();
@@ -16,7 +17,12 @@ public class SceneLoaderTests
         SimpleTimer.ResetForTests();
         AddressableManager.ResetForTests();
         SceneManager.ClearRegistrations();
+        LobbyMain.ResetForTests();
+        PlayerData.IsInitialized = false;
+        PlayerData.player = null;
         BootScenes.Register();
+        LobbyScenes.Register();
+        SceneManager.Register("DefenseMain", _ => new GameObject("Battle"));
         host.Boot("Start");
         return host;
     }
@@ -60,43 +66,27 @@ public class SceneLoaderTests
     }
 
     [Fact]
-    public void The_lobby_button_swaps_scenes_behind_the_fade_and_keeps_the_boot_scene()
+    public void The_lobby_start_button_swaps_scenes_behind_the_fade_and_keeps_the_boot_scene()
     {
         using var host = BootGame(out var log);
         using var _ = log;
-        host.Step(90);
+        host.Step(120); // the fade, then the lobby's own one-second slide
         Assert.False(Cover.GameObject.ActiveSelf);
 
-        host.Input.Click(new Vector2(540, 1920 * (1 - 0.38f)));
+        var start = World.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "BtnStartDefense");
+        host.Input.Click(start.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
         host.Step();
-        Assert.True(Cover.GameObject.ActiveSelf);
         Assert.Contains(AudioSystem.Played, p => p.Clip == "SfxButton" && p.OneShot);
+        // the lobby's own cover slides back first; the fade follows it
+        Assert.True(host.StepUntil(() => Cover.GameObject.ActiveSelf, 60));
         Assert.True(host.StepUntil(() => Loaded().Contains("DefenseMain") && !Cover.GameObject.ActiveSelf, 150));
         Assert.Equal(new[] { "Start", "DefenseMain" }, Loaded());
+        Assert.Equal("Battle", SceneManager.GetSceneByName("DefenseMain")!.RootObjects.Single().Name);
         Assert.Equal(0f, Cover.Alpha);
 
-        // and back again, with the stand-in battle's button
-        host.Input.Click(new Vector2(540, 1920 * (1 - 0.38f)));
+        SceneLoader.SceneTransition("DefenseMain", "LobbyMain", true);
         Assert.True(host.StepUntil(() => Loaded().Contains("LobbyMain") && !Cover.GameObject.ActiveSelf, 150));
         Assert.Equal(new[] { "Start", "LobbyMain" }, Loaded());
-    }
-
-    [Fact]
-    public void A_battle_scene_registered_by_the_game_is_kept_over_the_stand_in()
-    {
-        var host = new HeadlessHost();
-        using var _ = host;
-        SceneLoader.ResetForTests();
-        SimpleTimer.ResetForTests();
-        AddressableManager.ResetForTests();
-        SceneManager.ClearRegistrations();
-        BootScenes.Register();
-        SceneManager.Register("DefenseMain", _ => new GameObject("RealBattle"));
-        host.Boot("Start");
-        host.Step(90);
-        SceneLoader.SceneTransition("LobbyMain", "DefenseMain", true);
-        Assert.True(host.StepUntil(() => Loaded().Contains("DefenseMain"), 120));
-        Assert.Equal("RealBattle", SceneManager.GetSceneByName("DefenseMain")!.RootObjects.Single().Name);
     }
 
     [Fact]

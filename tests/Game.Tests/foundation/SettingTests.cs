@@ -165,11 +165,46 @@ public class SettingTests
         Assert.Equal(SystemLanguage.Unknown, DeviceInfo.MapLanguage(new CultureInfo("sw-KE")));
     }
 
+    // ORVANE_PLAY_TYPE, the play type it gives (null: an error line and the asset's Local stays)
+    [Theory]
+    [InlineData("Live", BuildSettingData.BuildPlayType.Live)]
+    [InlineData(" dev ", BuildSettingData.BuildPlayType.Dev)]
+    [InlineData("LOCAL", BuildSettingData.BuildPlayType.Local)]
+    [InlineData("2", BuildSettingData.BuildPlayType.Live)]
+    [InlineData("7", (BuildSettingData.BuildPlayType)7)]
+    [InlineData("Local, Dev", null)]
+    [InlineData("Production", null)]
+    public void The_play_type_comes_from_the_environment_by_name_or_number(string value, BuildSettingData.BuildPlayType? expected)
+    {
+        using var log = new LogCapture();
+        var env = new Dictionary<string, string>
+        {
+            [BuildSettingData.PlayTypeVariable] = value,
+            [BuildSettingData.DevGameUrlVariable] = "http://127.0.0.1:5123/game/",
+        };
+        var over = new BuildSettingData { DevGameServerHost = "dev.test" }.WithEnvironment(k => env.GetValueOrDefault(k));
+        Assert.Equal(expected ?? BuildSettingData.BuildPlayType.Local, over.PlayType);
+        Assert.Equal(expected == null, log.Has("[BuildSettingData] ORVANE_PLAY_TYPE '" + value + "'"));
+        // the whole address wins over the one built from the host
+        Assert.Equal("http://127.0.0.1:5123/game/", over.DevGameServerUrl);
+    }
+
+    [Fact]
+    public void The_player_record_is_held_as_given()
+    {
+        using var host = new HeadlessHost();
+        var s = Init(host, Data(0));
+        Assert.Null(s.User);
+        var user = new User { player_id = 4, cs_id = "CS000004" };
+        s.SetUser(user);
+        Assert.Same(user, s.User);
+    }
+
     [Fact]
     public void Shipped_build_settings_are_local_and_the_environment_overrides_hosts_and_key()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "settings", "BuildSettingData.json");
-        var data = BuildSettingData.FromJson(File.ReadAllText(path), path)!;
+        var data = Assets.Read<BuildSettingData>(File.ReadAllText(path), path)!;
         Assert.Equal(BuildSettingData.BuildPlayType.Local, data.PlayType);
         Assert.False(string.IsNullOrEmpty(data.NimbraServiceKey));
 
@@ -186,7 +221,7 @@ public class SettingTests
         Assert.NotEqual("from-env", data.NimbraServiceKey); // the shipped asset is left as it was
 
         using var log = new LogCapture();
-        Assert.Null(BuildSettingData.FromJson("{ \"PlayType\": ", "broken.json"));
-        Assert.True(log.Has("[BuildSettingData] broken.json is malformed"));
+        Assert.Null(Assets.Read<BuildSettingData>("{ \"PlayType\": ", "broken.json"));
+        Assert.True(log.Has("broken.json is not valid JSON at line 1"));
     }
 }

@@ -243,7 +243,7 @@ public sealed class BattleFixture
         });
         PlayerData.IsInitialized = true; // a fresh profile of the test's own, nothing read from the store
         PlayerData.player = new PlayerData();
-        DefenseMain.SelectedStageSource = null;
+        LobbyMain.SelectedStage = null; // the fixture plays its own stage, not one a lobby test chose
         host.Boot(SCENE);
         return f;
     }

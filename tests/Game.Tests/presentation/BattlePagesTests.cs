@@ -32,8 +32,11 @@ public class BattlePagesTests
     [Theory]
     [InlineData(100f, "100")]
     [InlineData(87.5f, "87.5")]
-    [InlineData(-3f, "-3")]
-    public void WallHp_IsTheShortestNumber(float hp, string shown) => Assert.Equal(shown, BattlePageFormat.WallHp(hp));
+    [InlineData(0.25f, "0.25")]
+    [InlineData(-0f, "0")]
+    [InlineData(-1.5625f, "0")]
+    [InlineData(-900f, "0")]
+    public void WallHp_IsTheShortestNumber_AndNeverBelowZero(float hp, string shown) => Assert.Equal(shown, BattlePageFormat.WallHp(hp));
 
     [Theory]
     [InlineData(5f, "5.0")]

@@ -24,19 +24,37 @@ public class CardChoiceTests
     }
 
     [Fact]
-    public void AShorterOffer_FillsTheFirstViews_AndLeavesTheRestAsTheyWere()
+    public void AShorterOffer_FillsTheFirstViews_AndHidesTheRest_WhichPickNothing()
     {
         using var host = new HeadlessHost(1);
         var popup = Build(host);
+        var third = popup.SlotSkillCardList[2];
+        var thirdAt = third.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
         popup.Show(new List<CardModel> { Card(1, WeaponBase.Type.Missile), Card(2, WeaponBase.Type.Laser), Card(3, WeaponBase.Type.Grenade) }, _ => { });
         popup.Pick(popup.SlotSkillCardList[0].Card!);
-        popup.Show(new List<CardModel> { Card(4, WeaponBase.Type.Missile), Card(5, WeaponBase.Type.None) }, _ => { });
+        var answers = new List<CardModel?>();
+        popup.Show(new List<CardModel> { Card(4, WeaponBase.Type.Missile), Card(5, WeaponBase.Type.None) }, answers.Add);
 
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Null(popup.PickedCardModel);
-        Assert.Equal(new[] { 4, 5, 3 }, popup.SlotSkillCardList.Select(v => v.Card!.Id));
+        Assert.Equal(new[] { 4, 5 }, popup.SlotSkillCardList.Take(2).Select(v => v.Card!.Id));
         Assert.Equal("Card 4", popup.SlotSkillCardList[0].TxtSkillName!.Value);
         Assert.Equal("does 5", popup.SlotSkillCardList[1].TxtSkillDesc!.Value);
+        Assert.False(third.GameObject.ActiveSelf);
+        Assert.Null(third.Card);
+
+        // where the third card stood, a tap finds only the pop-up's backdrop: no answer, still open
+        host.Input.Click(thirdAt);
+        host.Step(2);
+        third.OnClickPickBtn();
+        Assert.Empty(answers);
+        Assert.True(popup.GameObject.ActiveSelf);
+
+        // a longer offer brings the view back
+        popup.Pick(popup.SlotSkillCardList[0].Card!);
+        popup.Show(new List<CardModel> { Card(6, WeaponBase.Type.Missile), Card(7, WeaponBase.Type.Laser), Card(8, WeaponBase.Type.Grenade) }, _ => { });
+        Assert.True(third.GameObject.ActiveSelf);
+        Assert.Equal(8, third.Card!.Id);
     }
 
     [Fact]

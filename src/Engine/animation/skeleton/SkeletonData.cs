@@ -41,5 +41,16 @@ public sealed class SkeletonData
     public SkeletonClip? FindAnimation(string name) => _animByName.GetValueOrDefault(name);
     public EventData? FindEvent(string name) => _eventByName.GetValueOrDefault(name);
 
+    /// <summary>
+    /// Lets <paramref name="alias"/> find the animation <paramref name="target"/>, the same clip under a second
+    /// name. False (nothing changes) when the alias is already a name or the target is unknown.
+    /// </summary>
+    internal bool AddAlias(string alias, string target)
+    {
+        if (_animByName.ContainsKey(alias) || !_animByName.TryGetValue(target, out var clip)) return false;
+        _animByName[alias] = clip;
+        return true;
+    }
+
     public override string ToString() => $"SkeletonData({Name})";
 }

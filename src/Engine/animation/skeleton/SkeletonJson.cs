@@ -34,7 +34,8 @@ namespace Orvane.Engine;
 ///       "slots": { "body": { "color": [ { "time": 0, "color": "#FFFFFF" }, { "time": 1, "color": "#FFFFFF00" } ] } },
 ///       "events": [ { "time": 0.4, "name": "attack" } ]
 ///     }
-///   }
+///   },
+///   "aliases": { "move": "walk" }          // optional: a second name that plays an animation
 /// }
 /// </code>
 /// Attachment types and their own keys: "circle" (radius), "ellipse" (width, height, segments = 20),
@@ -47,7 +48,8 @@ namespace Orvane.Engine;
 /// "linear" (default), "stepped" or an ease name such as "inQuad", "outCubic", "inOutSine", "outBack"
 /// (see <see cref="Ease"/>). "cullRadius" (optional, top level) overrides the computed culling radius.
 /// A malformed document gives null; a malformed bone, slot, key or animation is left out; each with an
-/// error in the log naming the look and the item.
+/// error in the log naming the look and the item. An animation that keys a bone or slot the skeleton does not
+/// have plays without those keys, with one warning naming the look, the animation and the bone or slot.
 /// </summary>
 public static class SkeletonJson
 {
@@ -108,6 +110,7 @@ public static class SkeletonJson
         public string Look = "";
         public RegionResolver? Regions;
         public void Error(string msg) => EngineLog.Error($"SkeletonJson: skeleton \"{Look}\": {msg}");
+        public void Warn(string msg) => EngineLog.Warning($"SkeletonJson: skeleton \"{Look}\": {msg}");
     }
 
     // the look being read, so number reads deep inside can name it when a value is not a number
@@ -197,6 +200,16 @@ public static class SkeletonJson
         }
 
         var data = new SkeletonData(cx.Look, bones.ToArray(), slots.ToArray(), events.Values.ToArray(), anims.ToArray());
+        if (root["aliases"] is JObject aliasObj)
+        {
+            foreach (var p in aliasObj.Properties())
+            {
+                var target = p.Value.Type == JTokenType.String ? (string?)p.Value : null;
+                if (target == null) cx.Error($"alias \"{p.Name}\" does not name an animation; left out");
+                else if (!data.AddAlias(p.Name, target)) cx.Error($"alias \"{p.Name}\" for \"{target}\" is already an animation or names none; left out");
+            }
+        }
+        else if (root["aliases"] != null) cx.Error("\"aliases\" is not an object; left out");
         data.CullRadius = root["cullRadius"] is JValue cr ? cr.Value<float>() : ComputeCullRadius(data);
         return data;
     }
@@ -274,7 +287,7 @@ public static class SkeletonJson
         {
             foreach (var bp in bo.Properties())
             {
-                if (!bones.TryGetValue(bp.Name, out var bone)) { cx.Error($"animation \"{name}\" keys unknown bone \"{bp.Name}\"; left out"); continue; }
+                if (!bones.TryGetValue(bp.Name, out var bone)) { cx.Warn($"animation \"{name}\" keys bone \"{bp.Name}\", which the skeleton does not have; those keys are left out"); continue; }
                 if (bp.Value is not JObject tl) continue;
                 foreach (var tp in tl.Properties())
                 {
@@ -295,7 +308,7 @@ public static class SkeletonJson
         {
             foreach (var sp in so.Properties())
             {
-                if (!slots.TryGetValue(sp.Name, out var slot)) { cx.Error($"animation \"{name}\" keys unknown slot \"{sp.Name}\"; left out"); continue; }
+                if (!slots.TryGetValue(sp.Name, out var slot)) { cx.Warn($"animation \"{name}\" keys slot \"{sp.Name}\", which the skeleton does not have; those keys are left out"); continue; }
                 if (sp.Value is not JObject tl) continue;
                 foreach (var tp in tl.Properties())
                 {

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Orvane.Engine;
 
 namespace OrvaneGame.Util.ObjectPool;
@@ -7,7 +6,7 @@ namespace OrvaneGame.Util.ObjectPool;
 /// The pooling data asset: one entry per pool key with its template name, maximum and flags.
 /// Templates are resolved by name when the registry builds its pools.
 /// </summary>
-public class PoolingData
+public class PoolingData : ICheckedAsset
 {
     public List<PoolObjectManager.PoolInfo> _poolInfoList = new();
 
@@ -24,32 +23,25 @@ public class PoolingData
         var op = Assets.LoadAsync<PoolingData>(Address);
         op.Completed += o =>
         {
-            if (o.Result == null) return; // the catalog has logged why
-            o.Result._poolInfoList ??= new List<PoolObjectManager.PoolInfo>();
-            o.Result._poolInfoList.RemoveAll(e => e == null);
-            Shared = o.Result;
+            if (o.Result != null) Shared = o.Result; // otherwise the catalog has logged why
         };
     }
 
-    /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
-    public static PoolingData? FromJson(string json, string source)
+    /// <summary>An entry without a key cannot be registered and is left out; a maximum below 1 is taken as 1.</summary>
+    public void Check(AssetCheck check)
     {
-        try
+        if (!check.Require(_poolInfoList, nameof(_poolInfoList))) return;
+        var kept = new List<PoolObjectManager.PoolInfo>(_poolInfoList.Count);
+        for (int i = 0; i < _poolInfoList.Count; i++)
         {
-            var data = JsonConvert.DeserializeObject<PoolingData>(json);
-            if (data == null)
-            {
-                EngineLog.Error("[PoolingData] " + source + " is empty");
-                return null;
-            }
-            data._poolInfoList ??= new List<PoolObjectManager.PoolInfo>();
-            data._poolInfoList.RemoveAll(e => e == null);
-            return data;
+            var e = _poolInfoList[i];
+            string at = $"{nameof(_poolInfoList)}[{i}]";
+            if (e == null) { check.LeaveOut(at); continue; }
+            if (string.IsNullOrWhiteSpace(e.Key)) { check.LeaveOut(at + "." + nameof(e.Key)); continue; }
+            e.Template ??= "";
+            e.MaxPoolSize = check.Clamp(e.MaxPoolSize, 1, 100_000, at + "." + nameof(e.MaxPoolSize));
+            kept.Add(e);
         }
-        catch (JsonException e)
-        {
-            EngineLog.Error("[PoolingData] " + source + " is malformed: " + e.Message);
-            return null;
-        }
+        _poolInfoList = kept;
     }
 }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Orvane.Engine;
 
 /// <summary>
@@ -23,6 +22,8 @@ public class BuildSettingData
     public const string ServiceUrlVariable = "ORVANE_SERVICE_URL";
     public const string ClientKeyVariable = "ORVANE_CLIENT_KEY";
     public const string DevGameServerHostVariable = "ORVANE_DEV_GAME_HOST";
+    public const string DevGameUrlVariable = "ORVANE_DEV_GAME_URL";
+    public const string PlayTypeVariable = "ORVANE_PLAY_TYPE";
 
     public BuildPlayType PlayType = BuildPlayType.Local;
     public BuildType BuildType = BuildType.Dev;
@@ -35,27 +36,29 @@ public class BuildSettingData
     public bool IsDownloadAsset;
     /// <summary>Host of the built-in development game server that Live builds start on.</summary>
     public string DevGameServerHost = "";
+    /// <summary>The whole development game server address, in place of the one built from the host (empty: none).</summary>
+    public string DevGameUrl = "";
 
-    /// <summary>Reads the asset's JSON; null, with an error naming <paramref name="source"/>, when it is malformed.</summary>
-    public static BuildSettingData? FromJson(string json, string source)
-    {
-        try
-        {
-            var data = JsonConvert.DeserializeObject<BuildSettingData>(json);
-            if (data == null) EngineLog.Error("[BuildSettingData] " + source + " is empty");
-            return data;
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error("[BuildSettingData] " + source + " is malformed: " + e.Message);
-            return null;
-        }
-    }
-
-    /// <summary>Replaces each overridable text setting whose environment variable is set and not blank.</summary>
+    /// <summary>
+    /// Replaces each overridable setting whose environment variable is set and not blank. The play type
+    /// takes a member name (any case) or its number; anything else is logged and the asset's value stays.
+    /// </summary>
     public void ApplyEnvironment(Func<string, string?>? read = null)
     {
         read ??= Environment.GetEnvironmentVariable;
+        string? playType = read(PlayTypeVariable);
+        if (!string.IsNullOrWhiteSpace(playType))
+        {
+            string t = playType.Trim();
+            string? name = Enum.GetNames<BuildPlayType>().FirstOrDefault(n => string.Equals(n, t, StringComparison.OrdinalIgnoreCase));
+            if (int.TryParse(t, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int number))
+                PlayType = (BuildPlayType)number;
+            else if (name != null)
+                PlayType = Enum.Parse<BuildPlayType>(name);
+            else
+                EngineLog.Error("[BuildSettingData] " + PlayTypeVariable + " '" + playType + "' is not Local, Dev, Live or a number; the play type stays " + PlayType);
+        }
+        DevGameUrl = Pick(read(DevGameUrlVariable), DevGameUrl);
         GameUrl = Pick(read(GameUrlVariable), GameUrl);
         LogUrl = Pick(read(LogUrlVariable), LogUrl);
         NimbraServiceUrl = Pick(read(ServiceUrlVariable), NimbraServiceUrl);
@@ -73,6 +76,9 @@ public class BuildSettingData
 
     static string Pick(string? over, string value) => string.IsNullOrWhiteSpace(over) ? value : over.Trim();
 
-    /// <summary>The development game server's base address: scheme "http", port 10000, path "/game/".</summary>
-    public string DevGameServerUrl => "http://" + DevGameServerHost + ":10000/game/";
+    /// <summary>
+    /// The development game server's base address: scheme "http", port 10000, path "/game/", unless the
+    /// whole address is overridden (a local server on a free port).
+    /// </summary>
+    public string DevGameServerUrl => DevGameUrl.Length > 0 ? DevGameUrl : "http://" + DevGameServerHost + ":10000/game/";
 }

@@ -31,6 +31,8 @@ public class Setting : OrvaneGame.Util.Singleton<Setting>
     public string? NetworkData { get; set; }
     public CultureInfo? CustomCultureInfo { get; set; }
     public string? CountryInfo { get; set; }
+    /// <summary>The player's service-platform record; no flow fills it yet.</summary>
+    public User? User { get; set; }
 
     BuildSettingData Data => _buildSettingData ?? throw new InvalidOperationException("[Setting] the build settings asset is missing");
 
@@ -120,6 +122,8 @@ public class Setting : OrvaneGame.Util.Singleton<Setting>
     }
 
     public void SetCountryInfo(string countryInfo) => CountryInfo = countryInfo;
+
+    public void SetUser(User user) => User = user;
 
     public string GetDeviceType() => "aos";
 

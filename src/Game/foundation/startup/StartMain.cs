@@ -34,19 +34,47 @@ public class StartMain : OrvaneGame.Util.Singleton<StartMain>
     /// <summary>This run's session number, 1 to 99999 once the start sequence has drawn it.</summary>
     public int Session { get; private set; }
 
-    /// <summary>True once the start sequence has run to its end.</summary>
+    /// <summary>True once the start sequence has run to its end (in Live, after both logins were answered).</summary>
     public bool IsStartSequenceDone { get; private set; }
 
-    protected override void Start() => StartSequence().Forget();
+    // a run that ends while the sequence is still going (a short headless run) waits for it, so a
+    // Live build's two logins both go out
+    bool _sequenceRunning;
+    Func<bool>? _exitHold;
+
+    protected override void Start()
+    {
+        _sequenceRunning = true;
+        _exitHold = () => _sequenceRunning;
+        ExitHold.Add(_exitHold);
+        StartSequence().Forget();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_exitHold != null) ExitHold.Remove(_exitHold);
+        base.OnDestroy();
+    }
 
     async Task StartSequence()
     {
-        var setting = Setting.Instance ?? throw new InvalidOperationException("[StartMain] no Setting in the boot scene");
-        await setting.LoadBuildSettingData();
-        setting.Init();
-        Session = Rng.Range(1, 100000);
-        await StartManager.SocialPlatformFlow();
-        IsStartSequenceDone = true;
+        try
+        {
+            var setting = Setting.Instance ?? throw new InvalidOperationException("[StartMain] no Setting in the boot scene");
+            await setting.LoadBuildSettingData();
+            setting.Init();
+            HttpManager.Init(null);
+            Session = Rng.Range(1, 100000);
+            await StartManager.SocialPlatformFlow();
+            if (setting._buildSettingData!.PlayType == BuildSettingData.BuildPlayType.Live)
+            {
+                // both answers are left alone: the check goes out whatever the login's outcome
+                await HttpManager.Request("auth/login", setting.GetParamForGameLogin(), false);
+                await HttpManager.Request(HttpManager.Type.Service, "user/check", setting.GetParamForNimbraServiceLogin(), false);
+            }
+            IsStartSequenceDone = true;
+        }
+        finally { _sequenceRunning = false; }
     }
 
     public static Task RestartGame(bool isLogOut, bool isChangeLanguage) => Task.CompletedTask;

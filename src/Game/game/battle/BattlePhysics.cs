@@ -47,6 +47,14 @@ public static class BattlePhysics
         return d.IsValid ? d.Distance : float.PositiveInfinity;
     }
 
+    /// <summary>Unit direction from <paramref name="from"/> into <paramref name="to"/> where they touch (zero when either is missing).</summary>
+    public static Vector2 ContactNormal(Collider2D? from, Collider2D? to)
+    {
+        if (from == null || to == null) return Vector2.Zero;
+        var d = PhysicsWorld.Distance(from, to);
+        return d.IsValid ? d.Normal : Vector2.Zero;
+    }
+
     /// <summary>The point of <paramref name="collider"/> closest to <paramref name="point"/>.</summary>
     public static Vector2 ClosestPoint(Collider2D collider, Vector2 point) => PhysicsWorld.ClosestPoint(collider, point);
 

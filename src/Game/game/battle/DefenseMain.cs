@@ -15,17 +15,15 @@ public class DefenseMain : Component
     public const string NO_STAGE_ERROR = "유효하지 않은 WaveData입니다.";
     public const string QUIT_TITLE = "Notice";
     public const string QUIT_TEXT = "Are you sure\nyou want to quit?";
+    public const string LOAD_ERROR_TITLE = "NOTICE";
+    public const string LOAD_ERROR_TEXT = "This stage could not be loaded.\nBack to the lobby.";
+    public const string LOAD_ERROR_BUTTON = "OK";
 
     public static DefenseMain? Instance;
     public static Transform? UnitLayer => Instance?._unitLayer;
     public static Transform? FxLayer => Instance?._fxLayer;
     public static Transform? ShotLayer => Instance?._shotLayer;
 
-    /// <summary>The stage chosen in the lobby, when there is one; otherwise the scene's own <see cref="StageData"/> plays.</summary>
-    public static Func<StageData?>? SelectedStageSource;
-    /// <summary>Receives the stage entry (stage id) and the stage end (id, won) for the server log.</summary>
-    public static Action<int>? StageEnterReporter;
-    public static Action<int, bool>? StageFinishReporter;
 
     public Camera2D? _camera;
     public Transform? _unitLayer;
@@ -41,6 +39,8 @@ public class DefenseMain : Component
     public ISkillSelectPopup? SkillSelectPopup;
     public IResultPage? PageResult;
     public IOkCancelPopup? PopupOkCancel;
+    /// <summary>Tells the player that the stage could not be loaded; its button leaves the battle.</summary>
+    public IConfirmPopup? PopupConfirm;
     public StageData? StageData;
     public float GameSpeed = 1.0f;
     /// <summary>The stage played when neither the lobby nor the scene chose one (0: none).</summary>
@@ -51,6 +51,8 @@ public class DefenseMain : Component
     public (int gold, int ap)? PaidRewards { get; private set; }
     /// <summary>Whether the battle that ended was won, once it has.</summary>
     public bool? EndedAsWin { get; private set; }
+    /// <summary>The stage, a monster of it or the card catalogue could not be used: the battle never starts.</summary>
+    public bool IsRefused { get; private set; }
 
     protected override void Awake()
     {
@@ -68,7 +70,8 @@ public class DefenseMain : Component
 
     async Task StartGame()
     {
-        var selected = SelectedStageSource?.Invoke();
+        // the stage chosen in the lobby; a battle started without it plays its own (tests, benchmarks)
+        var selected = LobbyMain.SelectedStage;
         if (selected != null) StageData = selected;
         // started without the lobby: the shipped data is loaded here and the default stage plays
         if (StageData == null && DefaultStageId > 0)
@@ -77,15 +80,16 @@ public class DefenseMain : Component
             StageData = StageCatalog.GetStage(DefaultStageId);
         }
         if (CardDataSet.ModelDic.Count == 0) await CardDataSet.LoadCardModelAsync();
-        // the lobby makes the profile; a battle started on its own still books its rewards into it
-        if (!PlayerData.IsInitialized) PlayerData.Init();
+        if (!WeaponDataSet.IsLoaded) await WeaponDataSet.LoadAsync();
+        // weapons without their balance values would fight at damage 1: such a battle is refused like a missing stage
+        if (defenseManager?.WeaponManager is { } weapons && !WeaponDataSet.Apply(weapons)) StageData = null;
         if (StageData == null)
         {
             EngineLog.Error(NO_STAGE_ERROR);
-            SceneLoader.CheckInit();
+            Refuse();
             return;
         }
-        StageEnterReporter?.Invoke(StageData.Id);
+        ServerLog.LogStageEnter(StageData.Id);
         EngineLog.Warning("Start Game!!");
         StartGameTask().Forget();
     }
@@ -98,7 +102,14 @@ public class DefenseMain : Component
         CanvasObject?.SetActive(true);
         if (defenseManager == null || StageData == null) return;
         defenseManager.Init(StageData);
-        if (!defenseManager.IsPlaying) return;
+        if (!defenseManager.IsPlaying)
+        {
+            BattleSound.StopBgm();
+            Refuse();
+            return;
+        }
+        // the lobby makes the profile; a battle started on its own still books its rewards into it
+        if (!PlayerData.IsInitialized) PlayerData.Init();
         PageBattle?.Init(StageData);
         defenseManager.UpdateWeapon();
     }
@@ -159,7 +170,31 @@ public class DefenseMain : Component
             PageResult?.Hide();
             ExitDefense(isWin);
         });
-        StageFinishReporter?.Invoke(stage.Id, isWin);
+        ServerLog.LogStageFinish(stage.Id, isWin);
+    }
+
+    /// <summary>
+    /// A battle that cannot start (its reason is in the log) says so and offers the way out; nothing is paid or
+    /// saved. Without a pop-up in the scene the quit button still leaves.
+    /// </summary>
+    void Refuse()
+    {
+        IsRefused = true;
+        CanvasObject?.SetActive(true);
+        PopupConfirm?.Show(LOAD_ERROR_TITLE, LOAD_ERROR_TEXT, LOAD_ERROR_BUTTON, LeaveRefused);
+    }
+
+    /// <summary>Back to the lobby behind the fade; a battle started without the boot scene restarts the game from there.</summary>
+    void LeaveRefused()
+    {
+        Time.TimeScale = 1f;
+        if (!SceneLoader.IsInit)
+        {
+            SceneLoader.CheckInit();
+            return;
+        }
+        CanvasObject?.SetActive(false);
+        SceneLoader.SceneTransition(SCENE_NAME, LOBBY_SCENE_NAME, true);
     }
 
     public int GetStageClearGrade()
@@ -179,7 +214,9 @@ public class DefenseMain : Component
         PopupOkCancel.Show(QUIT_TITLE, QUIT_TEXT,
             () =>
             {
-                EndGameTask(false, false).Forget();
+                // a refused battle has nothing to end: quitting leaves it as its notice does
+                if (IsRefused) LeaveRefused();
+                else EndGameTask(false, false).Forget();
                 Time.TimeScale = 1f;
             },
             () =>

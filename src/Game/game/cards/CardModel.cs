@@ -1,11 +1,15 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
+using Orvane.Engine;
 using OrvaneGame.Combat;
 
 /// <summary>A skill card: what it gives, which weapon it belongs to, how often it may be picked and when it may be offered.</summary>
-public class CardModel
+public class CardModel : ICheckedAsset
 {
+    /// <summary>The most picks a card may allow in one battle.</summary>
+    public const int MAX_PICKS = 1000;
+
     [Serializable]
     public class Condition
     {
@@ -69,4 +73,27 @@ public class CardModel
     public List<Condition> RemoveConditionList = new();
     public string Title = "";
     public string Desc = "";
+
+    public void Check(AssetCheck check)
+    {
+        if (!check.RequireElements(StatList, nameof(StatList)) || !check.RequireElements(ConditionList, nameof(ConditionList))) return;
+        RemoveConditionList ??= new List<Condition>();
+        Title ??= "";
+        Desc ??= "";
+        Name ??= "";
+        if (!Enum.IsDefined(WeaponType)) { check.Refuse(nameof(WeaponType), "names no weapon kind"); return; }
+        for (int i = 0; i < StatList.Count; i++)
+        {
+            var stat = StatList[i];
+            if (!Enum.IsDefined(stat.Type)) { check.Refuse($"{nameof(StatList)}[{i}].{nameof(Stat.Type)}", "names no stat kind"); return; }
+            if (!float.IsFinite(stat.Value)) { check.Refuse($"{nameof(StatList)}[{i}].{nameof(Stat.Value)}", "is not a number"); return; }
+        }
+        for (int i = 0; i < ConditionList.Count; i++)
+            if (!Enum.IsDefined(ConditionList[i].ConditionType))
+            {
+                check.Refuse($"{nameof(ConditionList)}[{i}].{nameof(Condition.ConditionType)}", "names no condition kind");
+                return;
+            }
+        MaxCount = check.Clamp(MaxCount, 0, MAX_PICKS, nameof(MaxCount));
+    }
 }

@@ -2,8 +2,11 @@ using Newtonsoft.Json;
 using Orvane.Engine;
 
 /// <summary>One monster kind. The battle keeps one pool per <see cref="Id"/>, so kinds met in one stage need distinct ids.</summary>
-public class MonsterData
+public class MonsterData : ICheckedAsset
 {
+    /// <summary>The most hit points, attack and speed a monster asset may carry; past them the battle's integer damage and its field make no sense.</summary>
+    public const float MAX_HP = 1e9f, MAX_ATK = 1e9f, MAX_SPD = 100f;
+
     /// <summary>The asset's own name; stages refer to the kind by it.</summary>
     public string Name = "";
     public int Id;
@@ -18,6 +21,15 @@ public class MonsterData
     public float BaseAtkSpd;
 
     GameObject? _prefab;
+
+    public void Check(AssetCheck check)
+    {
+        if (!check.RequireText(Name, nameof(Name)) || !check.RequireText(PrefabKey, nameof(PrefabKey))) return;
+        BaseHp = check.Clamp(BaseHp, 1f, MAX_HP, nameof(BaseHp));
+        BaseAtk = check.Clamp(BaseAtk, 0f, MAX_ATK, nameof(BaseAtk));
+        BaseSpd = check.Clamp(BaseSpd, 0f, MAX_SPD, nameof(BaseSpd));
+        BaseAtkSpd = check.Clamp(BaseAtkSpd, 0f, MAX_SPD, nameof(BaseAtkSpd));
+    }
 
     /// <summary>True for a name read from stage data that has not been swapped for the loaded monster yet.</summary>
     [JsonIgnore] public bool IsReference;

@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using OrvaneGame.Util.ObjectPool;
 
 /// <summary>The monster kinds and stages shipped with the game, loaded through the asset catalog by label.</summary>
 public static class StageCatalog
@@ -22,18 +23,21 @@ public static class StageCatalog
         return null;
     }
 
+    /// <summary>Forgets what was loaded, so the next battle started on its own loads again (tests).</summary>
+    internal static void Forget()
+    {
+        _monsters = new();
+        _stages = new();
+        IsLoaded = false;
+    }
+
+    /// <summary>Loads monsters and stages through the same loader as the cards; a file that cannot be used is logged there and left out.</summary>
     public static async Task LoadAsync()
     {
-        var monsterOp = Assets.LoadAllByLabelAsync<MonsterData>(MONSTER_LABEL);
-        await monsterOp.WaitForCompletion();
-        var stageOp = Assets.LoadAllByLabelAsync<StageData>(STAGE_LABEL);
-        await stageOp.WaitForCompletion();
-        var monsters = new List<MonsterData>();
-        if (monsterOp.Status == OperationStatus.Succeeded && monsterOp.Result != null) monsters.AddRange(monsterOp.Result);
-        else EngineLog.Error($"[StageCatalog] monsters could not be loaded: {monsterOp.OperationException?.Message}");
-        var stages = new List<StageData>();
-        if (stageOp.Status == OperationStatus.Succeeded && stageOp.Result != null) stages.AddRange(stageOp.Result);
-        else EngineLog.Error($"[StageCatalog] stages could not be loaded: {stageOp.OperationException?.Message}");
+        var monsters = await AddressableManager.LoadAssetsAsyncByLabel<MonsterData>(MONSTER_LABEL);
+        if (monsters.Count == 0) EngineLog.Error("[StageCatalog] no monster could be loaded");
+        var stages = await AddressableManager.LoadAssetsAsyncByLabel<StageData>(STAGE_LABEL);
+        if (stages.Count == 0) EngineLog.Error("[StageCatalog] no stage could be loaded");
         Set(monsters, stages);
     }
 
@@ -46,30 +50,34 @@ public static class StageCatalog
             if (byName.ContainsKey(m.Name)) EngineLog.Error($"[StageCatalog] two monster assets are named '{m.Name}'; the first is kept");
             else byName[m.Name] = m;
         }
-        var list = stages.ToList();
-        foreach (var s in list) Link(s, byName);
+        // a stage that names a monster nobody shipped cannot be played: it is not offered
+        var list = stages.Where(s => Link(s, byName)).ToList();
         list.Sort((a, b) => a.Id.CompareTo(b.Id));
         _monsters = byName;
         _stages = list;
         IsLoaded = true;
     }
 
-    static void Link(StageData stage, Dictionary<string, MonsterData> byName)
+    static bool Link(StageData stage, Dictionary<string, MonsterData> byName)
     {
+        bool whole = true;
         foreach (var w in stage.WaveInfos)
         {
             if (w == null) continue;
-            w.BossData = Resolve(stage, w.BossData, byName);
+            w.BossData = Resolve(stage, w.BossData, byName, ref whole, required: false);
             foreach (var e in w.EnemyInfos)
-                if (e != null) e.MonsterBase = Resolve(stage, e.MonsterBase, byName);
+                if (e != null) e.MonsterBase = Resolve(stage, e.MonsterBase, byName, ref whole, required: true);
         }
+        if (!whole) EngineLog.Error($"[StageCatalog] stage {stage.Id} is left out: one of its waves names a monster that was not loaded");
+        return whole;
     }
 
-    static MonsterData? Resolve(StageData stage, MonsterData? m, Dictionary<string, MonsterData> byName)
+    static MonsterData? Resolve(StageData stage, MonsterData? m, Dictionary<string, MonsterData> byName, ref bool whole, bool required)
     {
         if (m == null || !m.IsReference) return m;
         if (byName.TryGetValue(m.Name, out var found)) return found;
         EngineLog.Error($"[StageCatalog] stage {stage.Id}: no monster named '{m.Name}'");
+        if (required) whole = false;
         return null;
     }
 }

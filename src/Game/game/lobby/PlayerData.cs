@@ -73,11 +73,49 @@ public class PlayerData
             if (data == null) problem = "empty";
         }
         catch (JsonException e) { problem = e.Message; }
-        if (problem == null) return data;
-        string aside = $"{PLAYER_DATA_KEY}_{TimeManager.ConvertFromDateTime(Time.Now)}_corrupt";
-        Prefs.SetString(aside, text);
+        if (problem == null)
+        {
+            // values out of their range are damage too: the text is kept, the game goes on with fresh or clamped values
+            var fixedFields = data!.Repair();
+            if (fixedFields.Count == 0) return data;
+            string kept = KeepAside(text);
+            EngineLog.Error($"[PlayerData] the stored profile has values out of range in {string.Join(", ", fixedFields)}; kept as \"{kept}\", those fields are reset");
+            return data;
+        }
+        string aside = KeepAside(text);
         EngineLog.Error($"[PlayerData] the stored profile cannot be read ({problem}); kept as \"{aside}\", a new profile is made");
         return null;
+    }
+
+    static string KeepAside(string text)
+    {
+        string aside = $"{PLAYER_DATA_KEY}_{TimeManager.ConvertFromDateTime(Time.Now)}_corrupt";
+        Prefs.SetString(aside, text);
+        return aside;
+    }
+
+    /// <summary>The latest Unix time that is still a date once the AP step adds its interval.</summary>
+    static readonly long MaxUnixTime = TimeManager.ConvertFromDateTime(DateTime.MaxValue) - (long)AP_RECOVERY_INTERVAL;
+
+    /// <summary>Brings every stored value into its range; the names of the fields that were changed.</summary>
+    List<string> Repair()
+    {
+        var changed = new List<string>();
+        if (Name == null) { Name = "Player" + Rng.Range(1000, 10000); changed.Add(nameof(Name)); }
+        if (Level < 1) { Level = 1; changed.Add(nameof(Level)); }
+        if (Exp < 0) { Exp = 0; changed.Add(nameof(Exp)); }
+        if (Ap < 0) { Ap = 0; changed.Add(nameof(Ap)); }
+        if (Gold < 0 || Gold > MAX_GOLD) { Gold = Math.Clamp(Gold, 0, MAX_GOLD); changed.Add(nameof(Gold)); }
+        if (Gem < 0) { Gem = 0; changed.Add(nameof(Gem)); }
+        if (BestStageId < 0) { BestStageId = 0; changed.Add(nameof(BestStageId)); }
+        long now = NowUnix();
+        if (LastRecoveryUnixTime < 0 || LastRecoveryUnixTime > MaxUnixTime) { LastRecoveryUnixTime = now; changed.Add(nameof(LastRecoveryUnixTime)); }
+        if (NextApRecoverUnixTime < 0 || NextApRecoverUnixTime > MaxUnixTime)
+        {
+            NextApRecoverUnixTime = now + (long)AP_RECOVERY_INTERVAL;
+            changed.Add(nameof(NextApRecoverUnixTime));
+        }
+        return changed;
     }
 
     public static void SavePlayerData()
@@ -96,7 +134,7 @@ public class PlayerData
         {
             double elapsed = (Time.Now - TimeManager.ConvertFromUnixTimestamp(LastRecoveryUnixTime)).TotalSeconds;
             double periods = elapsed / AP_RECOVERY_INTERVAL;
-            if (periods > 0) Ap += (int)periods * AP_RECOVERY_AMOUNT;
+            if (periods > 0) Ap = AddCapped(Ap, (long)Math.Min(periods, int.MaxValue) * AP_RECOVERY_AMOUNT, int.MaxValue);
         }
         LastRecoveryUnixTime = now;
         NextApRecoverUnixTime = NowUnix() + (long)AP_RECOVERY_INTERVAL;
@@ -132,7 +170,10 @@ public class PlayerData
         if (BestStageId < stageId) BestStageId = stageId;
     }
 
-    public void GainGold(int gold) => Gold = Math.Min(Gold + gold, MAX_GOLD);
+    // in 64 bits: a reward never wraps a large balance round to a negative one
+    public void GainGold(int gold) => Gold = AddCapped(Gold, gold, MAX_GOLD);
 
-    public void GainAp(int ap) => Ap += ap;
+    public void GainAp(int ap) => Ap = AddCapped(Ap, ap, int.MaxValue);
+
+    static int AddCapped(int value, long add, int cap) => (int)Math.Clamp(value + add, int.MinValue, cap);
 }

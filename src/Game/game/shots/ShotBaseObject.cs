@@ -13,6 +13,7 @@ public abstract class ShotBaseObject : PoolObject
 
     protected float _endAt;
     protected Vector2 _pos;
+    Collider2D? _collider;
     public AudioClip? InitSfx;
     public AudioClip? HitSfx;
 
@@ -45,13 +46,20 @@ public abstract class ShotBaseObject : PoolObject
         movement?.StartMove(here, here + _pos * (speed * lifeTime), speed, ReleaseObject);
     }
 
-    /// <summary>Mirrors the aim about the wall's normal at the closest point and turns the shot to it; the flight is not changed.</summary>
+    /// <summary>
+    /// Mirrors the aim about the wall's normal at the closest point and turns the shot to it. Only the aim
+    /// changes here; a shot that bounces flies on along the new aim itself (<see cref="FlyStraight"/>).
+    /// </summary>
     public virtual void WallReflection(Collider2D other)
     {
         var p = Transform.Position;
         var here = new Vector2(p.X, p.Y);
         var n = BaseMovement.SafeNormalize(BattlePhysics.ClosestPoint(other, here) - here);
-        _pos = _pos - 2f * Vector2.Dot(n, _pos) * n;
+        // one physics step can carry the shot's centre past the wall's face before its collider touches:
+        // the closest point is then the centre itself, and the contact's own normal stands in
+        if (n == Vector2.Zero) n = BattlePhysics.ContactNormal(_collider ??= GetComponent<Collider2D>(), other);
+        // a shot already heading away from the wall (one that starts against it) keeps its aim
+        if (Vector2.Dot(n, _pos) > 0f) _pos = _pos - 2f * Vector2.Dot(n, _pos) * n;
         Transform.Angle = MathF.Atan2(_pos.Y, _pos.X) * 180f / MathF.PI;
     }
 

@@ -69,6 +69,14 @@ public class ShotMissileObject : ShotBaseObject
 
     public override void OnMove() => FlyStraight(_movement, _speed, _lifeTime);
 
+    /// <summary>Bounces: the mirrored aim becomes the flight for the rest of the missile's life, one reflection fewer.</summary>
+    public override void WallReflection(Collider2D other)
+    {
+        base.WallReflection(other);
+        OnMove();
+        _wallReflectionCount--;
+    }
+
     public void TriggerEnterCallback(Collider2D other)
     {
         if (!_isActive) return;
@@ -98,11 +106,7 @@ public class ShotMissileObject : ShotBaseObject
         }
         if (IsWall(other) && _isActive)
         {
-            if (_wallReflectionCount >= 1)
-            {
-                WallReflection(other);
-                _wallReflectionCount--;
-            }
+            if (_wallReflectionCount >= 1) WallReflection(other);
             else _movement?.StopMovement();
         }
     }

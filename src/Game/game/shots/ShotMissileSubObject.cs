@@ -26,6 +26,13 @@ public class ShotMissileSubObject : ShotBaseObject
 
     public override void OnMove() => FlyStraight(_movement, _speed, _lifeTime);
 
+    /// <summary>Bounces: the mirrored aim becomes the flight for the rest of its life.</summary>
+    public override void WallReflection(Collider2D other)
+    {
+        base.WallReflection(other);
+        OnMove();
+    }
+
     public void TriggerEnterCallback(Collider2D other)
     {
         if (!_isActive) return;

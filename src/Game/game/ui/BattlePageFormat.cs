@@ -18,7 +18,8 @@ public static class BattlePageFormat
 
     public static string KillCount(int killCount) => string.Format(Inv, "{0:D4}", killCount);
 
-    public static string WallHp(float hp) => string.Format(Inv, "{0}", hp);
+    /// <summary>The wall's HP, never below 0: the last blow may take the stored value under it, the number shown stops at 0.</summary>
+    public static string WallHp(float hp) => string.Format(Inv, "{0}", hp > 0f ? hp : 0f);
 
     /// <summary>Seconds to the next wave with one decimal, shown only from 0 to 5.</summary>
     public static string Countdown(float time) => time > 5f || time < 0f ? "" : string.Format(Inv, "{0:F1}", time);

@@ -25,7 +25,12 @@ public class UIPopupSkillSelect : Component, ISkillSelectPopup
         if (cardList == null || cardList.Count == 0) return;
         Wire();
         PickedCardModel = null;
-        for (int i = 0; i < cardList.Count && i < SlotSkillCardList.Count; i++) SlotSkillCardList[i].Show(cardList[i]);
+        // a view left over from a longer offer would still show, and pick, a card that is not on offer now
+        for (int i = 0; i < SlotSkillCardList.Count; i++)
+        {
+            if (i < cardList.Count) SlotSkillCardList[i].Show(cardList[i]);
+            else SlotSkillCardList[i].Clear();
+        }
         GameObject.SetActive(true);
     }
 

@@ -31,6 +31,7 @@ public class UISlotSkillCard : Component
     public void Show(CardModel cardModel)
     {
         _cardModel = cardModel;
+        GameObject.SetActive(true);
         if (TxtSkillName != null) TxtSkillName.Value = cardModel.Title;
         SkillSlot?.Activate(cardModel.WeaponType, true);
         if (cardModel.WeaponType != WeaponBase.Type.None)
@@ -58,6 +59,13 @@ public class UISlotSkillCard : Component
         if (TxtSkillDesc != null) TxtSkillDesc.Value = cardModel.Desc;
         if (_bgImage != null)
             _bgImage.Color = cardModel.StatList.Any(s => s.Type == StatType.LaserActiveGreen) ? GreenLaserTint : DefaultTint;
+    }
+
+    /// <summary>Holds no card: hidden, so it neither shows nor picks one.</summary>
+    public void Clear()
+    {
+        _cardModel = null;
+        GameObject.SetActive(false);
     }
 
     public void OnClickPickBtn()

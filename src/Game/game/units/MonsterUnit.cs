@@ -47,11 +47,26 @@ public class MonsterUnit : UnitObject
     protected override void Update()
     {
         var dm = DefenseManager.Instance;
-        if (dm == null || !dm.IsPlaying || !_isActive || !IsAlive) return;
+        if (dm == null || !_isActive || !IsAlive) return;
+        if (!dm.IsPlaying || WallHasFallen(dm))
+        {
+            Halt();
+            return;
+        }
         float d = DefenseMain.GetDistanceFromWall(_collider);
         isInRange = d <= range;
         if (isInRange) OnAttack();
         else if (Movement != null && !Movement.IsMoving && !BuffManager.CanNotMove()) OnMove();
+    }
+
+    // the fallen wall's collider is off, so a monster would no longer find it in range and walk on into it
+    static bool WallHasFallen(DefenseManager dm) => dm.wallUnit != null && dm.wallUnit.Hp <= 0f;
+
+    /// <summary>The battle is decided: nothing is left to walk to, so the monster stands and idles (a blow under way ends first).</summary>
+    void Halt()
+    {
+        if (Movement != null && Movement.IsMoving) Movement.PauseMovement();
+        if (View != null && !View.IsAttacking()) View.PlayIdle();
     }
 
     public override void OnMove()

@@ -58,6 +58,15 @@ public class SpineView : Component
         animState?.SetAnimation(0, name, true);
     }
 
+    /// <summary>Loops the idle animation, unless it already plays.</summary>
+    public void PlayIdle()
+    {
+        var name = AnimKeyDic.TryGetValue(AnimType.Idle, out var idle) ? idle : "idle";
+        if (name == currentAnimKey) return;
+        currentAnimKey = name;
+        animState?.SetAnimation(0, name, true);
+    }
+
     public virtual void PlayAttack()
     {
         if (!AnimKeyDic.TryGetValue(AnimType.Attack, out var name)) return;

@@ -45,10 +45,10 @@ public class WallUnit : UnitObject
         if (HpBar)
         {
             var s = HpBar!.LocalScale;
-            // the last blow may take HP below 0: the text shows that, an empty bar must not grow out the other way
+            // the last blow may take HP below 0: an empty bar must not grow out the other way
             HpBar.LocalScale = new Vector3(MathF.Max(0f, _hp / _maxHp), s.Y, s.Z);
         }
-        Look?.ShowHpText(string.Format("{0}", _hp));
+        Look?.ShowHpText(BattlePageFormat.WallHp(_hp));
         if (_hp <= 0f)
         {
             if (_collider) _collider!.Enabled = false;

@@ -28,6 +28,11 @@ public abstract class WeaponBase : Component
     CancellationTokenSource? _fireCancellationToken;
     protected bool _needUpdateStat;
     public AudioClip? FireSfx;
+    /// <summary>
+    /// The weapon's record in the balance data (<see cref="WeaponDataSet"/>), whose values the battle sets before it
+    /// starts; none when the values are set on the weapon itself.
+    /// </summary>
+    public string? DataName;
 
     public float RemainCoolTime => _remainCoolTime;
 

@@ -5,7 +5,8 @@ namespace OrvaneGame.Scenes;
 
 /// <summary>
 /// The battle's canvas: the heads-up page (top bar, experience bar, countdown, weapon slots, wall HP, exit
-/// button), the card choice with three card views, the result page and the quit question. Laid out for a
+/// button), the card choice with three card views, the result page, the quit question and the notice that a
+/// stage could not be loaded. Laid out for a
 /// portrait 1080 x 1920 screen with nothing smaller than 30 units, so it still reads at half size.
 /// </summary>
 public static class BattleUiBuilder
@@ -19,6 +20,7 @@ public static class BattleUiBuilder
         public UIPopupSkillSelect SkillSelect = null!;
         public UIPageResult ResultPage = null!;
         public UIPopupOkCancel OkCancel = null!;
+        public UIPopupConfirm Confirm = null!;
         public Button ExitButton = null!;
 
         /// <summary>Binds the exit button to the scene controller's quit question.</summary>
@@ -38,6 +40,7 @@ public static class BattleUiBuilder
         r.ResultPage = BuildResult(canvas.Transform);
         r.SkillSelect = BuildSkillSelect(canvas.Transform);
         r.OkCancel = BuildOkCancel(canvas.Transform);
+        r.Confirm = BuildConfirm(canvas.Transform);
         return r;
     }
 
@@ -299,6 +302,24 @@ public static class BattleUiBuilder
             p.TxtContent = content;
             p.BtnOk = ok;
             p.BtnCancel = cancel;
+        });
+        go.SetActive(false);
+        return popup;
+    }
+
+    static UIPopupConfirm BuildConfirm(Transform canvas)
+    {
+        var go = Dimmer(canvas, "PopupConfirm");
+        var panel = UiKit.Framed(go.Transform, "Panel", C, V(0, 0), V(860, 640), BattlePalette.Panel, BattlePalette.PanelEdge, 44, 8);
+        var title = UiKit.Label(panel.Transform, "TxtTitle", C, V(0, 220), V(760, 90), "", 66, BattlePalette.Gold, TextAlignment.Center, true, 3);
+        var content = UiKit.Label(panel.Transform, "TxtContent", C, V(0, 40), V(760, 220), "", 52, BattlePalette.White, TextAlignment.Center, true);
+        var ok = UiKit.Button(panel.Transform, "BtnConfirm", C, V(0, -205), V(420, 136), BattlePalette.ButtonOk, "OK", 56);
+        var popup = go.AddComponent<UIPopupConfirm>(p =>
+        {
+            p.TxtTitle = title;
+            p.TxtContent = content;
+            p.TxtConfirm = ok.GameObject.GetComponentInChildren<Text>();
+            p.BtnConfirm = ok;
         });
         go.SetActive(false);
         return popup;

@@ -73,6 +73,7 @@ public static class DefenseSceneBuilder
             d.SkillSelectPopup = ui.SkillSelect;
             d.PageResult = ui.ResultPage;
             d.PopupOkCancel = ui.OkCancel;
+            d.PopupConfirm = ui.Confirm;
             d.GameSpeed = 1f;
         });
         ui.Wire(root.GetComponent<DefenseMain>()!);
@@ -158,46 +159,12 @@ public static class DefenseSceneBuilder
         var go = new GameObject("WeaponManager");
         go.Transform.Position = at;
         var wm = go.AddComponent<WeaponManager>(m => m.WeaponIconList = BattleArt.WeaponIcons.ToList());
-        Weapon<WeaponMissile>(go, "Missile", w =>
-        {
-            w.WeaponType = WeaponBase.Type.Missile;
-            w.BaseDamage = 8f;
-            w.FireCoolTime = 0.75f;
-            // short of the spawn strip: monsters get a few steps into the field before the first shot
-            w.Range = 11f;
-            w.ShotSpeed = 13f;
-            w.LifeTime = 1.3f;
-            w.MultiShotAngle = 9f;
-            w.FireDelay = 0.08f;
-            w.ExplosionRange = 0.7f;
-            w.FireSfx = SoundLibrary.Shot;
-        });
-        Weapon<WeaponLaser>(go, "Laser", w =>
-        {
-            w.WeaponType = WeaponBase.Type.Laser;
-            w.BaseDamage = 6f;
-            w.FireCoolTime = 2.5f;
-            w.Range = 11f;
-            w.BaseHitCount = 5;
-            w.BaseHitDelay = 0.25f;
-            w.FireSfx = SoundLibrary.Shot;
-        });
-        Weapon<WeaponGrenade>(go, "Grenade", w =>
-        {
-            w.WeaponType = WeaponBase.Type.Grenade;
-            w.BaseDamage = 16f;
-            w.FireCoolTime = 2.2f;
-            w.Range = 9f;
-            w.ExplosionRange = 1.3f;
-            w.FireSfx = SoundLibrary.Shot;
-        });
+        // the balance values (damage, cool-downs, ranges, speeds, counts) are data: assets/data/weapons
+        Weapon<WeaponMissile>(go, "Missile", w => { w.WeaponType = WeaponBase.Type.Missile; w.FireSfx = SoundLibrary.Shot; });
+        Weapon<WeaponLaser>(go, "Laser", w => { w.WeaponType = WeaponBase.Type.Laser; w.FireSfx = SoundLibrary.Shot; });
+        Weapon<WeaponGrenade>(go, "Grenade", w => { w.WeaponType = WeaponBase.Type.Grenade; w.FireSfx = SoundLibrary.Shot; });
         // the quick shot never activates in a battle; it stays on the rack like the editor left it
-        Weapon<WeaponQuickshot>(go, "QuickShot", w =>
-        {
-            w.WeaponType = WeaponBase.Type.None;
-            w.BaseDamage = 5f;
-            w.Range = 12f;
-        });
+        Weapon<WeaponQuickshot>(go, "QuickShot", w => w.WeaponType = WeaponBase.Type.None);
         return wm;
     }
 
@@ -205,6 +172,6 @@ public static class DefenseSceneBuilder
     {
         var go = new GameObject(name, parent.Transform);
         go.Transform.LocalPosition = Vector3.Zero;
-        go.AddComponent(init);
+        go.AddComponent<T>(w => { w.DataName = name; init(w); });
     }
 }

@@ -14,6 +14,42 @@ public class BattleEndTests
         public void Hide() => Shown = false;
     }
 
+    sealed class Notice : IConfirmPopup
+    {
+        public readonly List<string> Shown = new();
+        public Action? Confirm;
+        public void Show(string title, string content, string confirmText, Action? onConfirm) { Shown.Add(title + "|" + content + "|" + confirmText); Confirm = onConfirm; }
+        public void Hide() { }
+    }
+
+    [Theory]
+    [InlineData("no stage")]
+    [InlineData("no card 1")]
+    [InlineData("no waves")]
+    public void A_battle_that_cannot_start_shows_the_notice_once_and_pays_nothing(string fault)
+    {
+        using var host = new HeadlessHost(1);
+        var stage = fault switch
+        {
+            "no stage" => null,
+            "no waves" => BattleFixture.Stage(Array.Empty<int>()),
+            _ => BattleFixture.Stage(new[] { 2, 2 }),
+        };
+        var cards = fault == "no card 1" ? BattleFixture.DefaultCards().Where(c => c.Id != 1).ToList() : null;
+        var f = BattleFixture.Boot(host, stage!, cards, weapons: false);
+        var notice = new Notice();
+        f.Main.PopupConfirm = notice;
+        int gold = PlayerData.player!.Gold;
+        host.Step(200);
+        Assert.True(f.Main.IsRefused);
+        Assert.False(f.Manager.IsPlaying);
+        Assert.Equal("NOTICE|This stage could not be loaded.\nBack to the lobby.|OK", Assert.Single(notice.Shown));
+        Assert.NotNull(notice.Confirm);
+        Assert.Empty(f.Result.Shown);
+        Assert.Null(f.Main.PaidRewards);
+        Assert.Equal(gold, PlayerData.player!.Gold);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

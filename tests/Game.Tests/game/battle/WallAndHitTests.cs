@@ -57,6 +57,35 @@ public class WallAndHitTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_wall_falls_or_the_player_quits_monsters_stand_where_they_are_and_idle(bool wallFalls)
+    {
+        using var host = new HeadlessHost(1);
+        var kind = BattleFixture.Monster("blob", 1, hp: 100, spd: 2);
+        var f = BattleFixture.Boot(host, BattleFixture.Stage(new[] { 3, 1 }, startInterval: 100, kind: kind), weapons: false);
+        f.StartBattle(host);
+        Assert.True(host.StepUntil(() => f.Alive().Count == 3, 10));
+        host.Step(20);
+        var ms = f.Alive();
+        Assert.All(ms, m => Assert.True(m.Movement!.IsMoving));
+        if (wallFalls) f.Wall.OnHit(150);
+        else f.Main.EndGameTask(false, false).Forget();
+        host.Step(1);
+        var at = ms.Select(m => m.Transform.Position).ToList();
+        host.Step(30); // within the end's one-second wait when the wall fell
+        Assert.Equal(wallFalls, f.Manager.IsPlaying);
+        host.Step(60);
+        Assert.False(f.Manager.IsPlaying);
+        for (int i = 0; i < ms.Count; i++)
+        {
+            Assert.Equal(at[i], ms[i].Transform.Position);
+            Assert.False(ms[i].Movement!.IsMoving);
+            Assert.Equal("idle", ms[i].View!.CurrentAnimKey);
+        }
+    }
+
+    [Theory]
     [InlineData(4, "14", DmgTxtType.Crit)]
     [InlineData(5, "7", DmgTxtType.NormalAtk)]
     public void Hits_roll_critical_below_5_and_fill_the_meter(int roll, string text, DmgTxtType type)

@@ -131,4 +131,38 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(100, PlayerData.player!.Ap);
         Assert.Equal(PlayerData.player.Name, Stored().Name);
     }
+
+    [Theory]
+    [InlineData("NextApRecoverUnixTime", 9223372036854775000L, "NextApRecoverUnixTime")]
+    [InlineData("LastRecoveryUnixTime", -9223372036854775000L, "LastRecoveryUnixTime")]
+    [InlineData("Ap", -7L, "Ap")]
+    [InlineData("Gold", -1L, "Gold")]
+    [InlineData("Gold", 2147483647L, "Gold")]
+    public void A_value_out_of_its_range_is_damage_kept_aside_named_in_one_line_and_reset(string field, long value, string named)
+    {
+        var good = new PlayerData { Name = "Kept", Ap = 40, Gold = 500, BestStageId = 3 };
+        var tree = Newtonsoft.Json.Linq.JObject.FromObject(good);
+        tree[field] = value;
+        string stored = tree.ToString(Formatting.None);
+        Prefs.SetString(PlayerData.PLAYER_DATA_KEY, stored);
+        var errors = new List<string>();
+        Action<LogSeverity, string> capture = (s, m) => { if (s == LogSeverity.Error) errors.Add(m); };
+        EngineLog.Written += capture;
+        try { PlayerData.Init(); }
+        finally { EngineLog.Written -= capture; }
+
+        var p = PlayerData.player!;
+        string aside = $"{PlayerData.PLAYER_DATA_KEY}_{TimeManager.ConvertFromDateTime(_now)}_corrupt";
+        Assert.Equal(stored, Prefs.GetString(aside));
+        var line = Assert.Single(errors);
+        Assert.Contains(named, line);
+        Assert.Equal(("Kept", 3), (p.Name, p.BestStageId)); // the fields in range are the player's own still
+        Assert.InRange(p.Ap, 0, int.MaxValue);
+        Assert.InRange(p.Gold, 0, PlayerData.MAX_GOLD);
+        Assert.True(p.NextApRecoverAt > DateTime.MinValue);
+        // a reward on top never wraps round
+        PlayerData.PlayerStageClear(1, true, int.MaxValue, int.MaxValue);
+        Assert.Equal(PlayerData.MAX_GOLD, p.Gold);
+        Assert.Equal(int.MaxValue, p.Ap);
+    }
 }

@@ -97,6 +97,51 @@ public sealed class WeaponTests : IDisposable
         Assert.Equal(995f, ms[0].Hp);
     }
 
+    /// <summary>A field edge like the battle's side walls: a tall box tagged "Wall" standing at <paramref name="x"/>.</summary>
+    static void SideWall(float x)
+    {
+        var edge = new GameObject("side wall") { Tag = "Wall" };
+        edge.Transform.Position = new Vector3(x, 0, 0);
+        edge.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.4f, 40f));
+    }
+
+    // the shots start at several distances from the wall, so the contact comes at different depths of the step
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, 0.07f)]
+    [InlineData(false, 0.15f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.11f)]
+    public void A_ricochet_shot_that_meets_a_wall_edge_flies_back_off_it(bool sub, float startX)
+    {
+        var (f, _) = Field(new Vector2(-8, 8));
+        SideWall(3f);
+        Give(f, StatType.MissileWallReflection, 1);
+        f.Missile.Init(f.Manager.StatCollector);
+        f.Missile.CalculateStat();
+        var start = new Vector2(startX, 0f);
+        var heading = Vector2.Normalize(new Vector2(1f, 0.5f));
+        ShotBaseObject shot;
+        if (sub)
+        {
+            var s = PoolObjectManager.Get<ShotMissileSubObject>("fx_attack_bullet_sub", DefenseMain.ShotLayer)!;
+            s.Init(5, 10f, 5f, true, null);
+            s.Transform.Position = new Vector3(start, 0);
+            s.StartFire(heading);
+            shot = s;
+        }
+        else shot = f.Missile.SpawnProjectile(start, heading)!;
+
+        _host.Step(30); // 0.5 s at 10 units a second: about 1.9 units to the wall, 3 back
+        Assert.True(shot.IsActive);
+        var p = shot.Transform.Position;
+        Assert.True(p.X < 2.5f, $"the shot stands at x = {p.X}, not back off the wall");
+        Assert.True(p.Y > 1.5f, $"the shot stands at y = {p.Y}: it did not keep climbing");
+        Assert.Equal(-heading.X, shot.Aim.X, 3);
+        Assert.Equal(heading.Y, shot.Aim.Y, 3);
+        if (!sub) Assert.Equal(0, ((ShotMissileObject)shot).WallReflectionsLeft);
+    }
+
     [Fact]
     public void A_missile_at_a_wall_with_no_reflection_left_returns_to_its_pool_once()
     {

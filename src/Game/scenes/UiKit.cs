@@ -6,7 +6,7 @@ namespace OrvaneGame.Scenes;
 /// <summary>
 /// Small helpers for laying pages out in canvas units (1080 x 1920, y up): a node anchored at a point of its
 /// parent with its centre offset from there, flat panels with a darker edge, labels and buttons in the
-/// battle's style.
+/// game's style. Every scene builder (boot cover, lobby, battle) lays its canvas out with them.
 /// </summary>
 public static class UiKit
 {

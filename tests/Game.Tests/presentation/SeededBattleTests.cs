@@ -1,0 +1,59 @@
+using Orvane.Engine;
+using OrvaneGame.Scenes;
+using Xunit;
+
+namespace Game.Tests.presentation;
+
+/// <summary>
+/// A seeded battle in the real battle scene with every weapon active plays to the same end and the same damage
+/// meter, whatever the place the weapons' balance values are read from. The figures were taken from the game
+/// while those values were still written in the scene builder.
+/// </summary>
+public class SeededBattleTests
+{
+    sealed class FirstCard : ISkillSelectPopup
+    {
+        public void Show(List<CardModel> cardList, Action<CardModel?> cb) => cb(cardList[0]);
+    }
+
+    [Fact]
+    public void Stage10_WithEveryWeapon_EndsAndDealsAsBefore()
+    {
+        using var host = new HeadlessHost(3);
+        GameSetup.RegisterAll();
+        ShippedCatalogue.Reset();
+        PlayerData.IsInitialized = true;
+        PlayerData.player = new PlayerData();
+        StageData? stage = null;
+        bool loaded = false;
+        async Task Load()
+        {
+            await StageCatalog.LoadAsync();
+            await CardDataSet.LoadCardModelAsync();
+            loaded = true;
+        }
+        Load().Forget();
+        Assert.True(host.StepUntil(() => loaded, 600));
+        stage = StageCatalog.GetStage(10)!;
+        LobbyMain.SelectedStage = stage;
+        try
+        {
+            host.Boot(DefenseMain.SCENE_NAME);
+            var main = DefenseMain.Instance!;
+            main.SkillSelectPopup = new FirstCard();
+            // laser and grenade from the start, so all three weapons' values take part
+            main.TestCardData = new PlayerCardData { CardList = new() { CardDataSet.GetModel(20)!, CardDataSet.GetModel(40)! } };
+            Assert.True(host.StepUntil(() => main.EndedAsWin != null, 60 * 60 * 10), "the battle did not end");
+            var dm = main.defenseManager!;
+            var meter = CombatManager.Instance!.WeaponDealMeter;
+            Assert.True(main.EndedAsWin);
+            Assert.Equal(8, dm.CurWaveNum);
+            Assert.Equal(100f, dm.wallUnit!.Hp);
+            Assert.Equal(1574, meter.GetDmg(WeaponBase.Type.Missile));
+            Assert.Equal(702, meter.GetDmg(WeaponBase.Type.Laser));
+            Assert.Equal(486, meter.GetDmg(WeaponBase.Type.Grenade));
+            Assert.Equal(127.57, Time.GameTimeDouble, 2);
+        }
+        finally { LobbyMain.ResetForTests(); }
+    }
+}
