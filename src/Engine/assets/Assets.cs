@@ -102,6 +102,22 @@ public static class Assets
     }
 
     /// <summary>
+    /// Loads the asset at <paramref name="address"/> at once, on the caller's thread, for data that must be in
+    /// place before the first frame (what a boot object reads when it wakes). The operation it returns is
+    /// already done; a failed load is logged once and recorded in it, like any other load.
+    /// </summary>
+    public static AssetOperation<T> LoadNow<T>(string address)
+    {
+        var op = new AssetOperation<T>(address ?? "");
+        Complete(op, o =>
+        {
+            var entry = Catalog.Find(o.Key) ?? throw Missing(o.Key);
+            return LoadEntry<T>(o, entry);
+        });
+        return op;
+    }
+
+    /// <summary>
     /// Loads every asset carrying <paramref name="label"/>, in catalog order (see the remarks of <see cref="Assets"/>),
     /// calling <paramref name="callback"/> with each as it is loaded. Registered objects that are not
     /// <typeparamref name="T"/> are left out; the load fails when no asset is left or when any asset fails to be

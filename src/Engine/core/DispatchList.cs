@@ -10,40 +10,25 @@ internal sealed class DispatchList
     public enum Kind { Update, Fixed, Late }
 
     readonly Kind _kind;
-    readonly List<Component?> _items = new(256);
-    int _holes;
+    readonly SlotList<Component> _items;
     int _walking;
 
-    public DispatchList(Kind kind) { _kind = kind; }
-
-    public int Count => _items.Count - _holes;
-
-    ref int Idx(Component c)
+    public DispatchList(Kind kind)
     {
-        switch (_kind)
+        _kind = kind;
+        _items = kind switch
         {
-            case Kind.Update: return ref c._updIdx;
-            case Kind.Fixed: return ref c._fixIdx;
-            default: return ref c._lateIdx;
-        }
+            Kind.Update => new(static c => ref c._updIdx, 256),
+            Kind.Fixed => new(static c => ref c._fixIdx, 256),
+            _ => new(static c => ref c._lateIdx, 256),
+        };
     }
 
-    public void Add(Component c)
-    {
-        ref int i = ref Idx(c);
-        if (i >= 0) return;
-        i = _items.Count;
-        _items.Add(c);
-    }
+    public int Count => _items.Count;
 
-    public void Remove(Component c)
-    {
-        ref int i = ref Idx(c);
-        if (i < 0) return;
-        _items[i] = null;
-        i = -1;
-        _holes++;
-    }
+    public void Add(Component c) => _items.Add(c);
+
+    public void Remove(Component c) => _items.Remove(c);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run()
@@ -51,9 +36,10 @@ internal sealed class DispatchList
         _walking++;
         try
         {
-            for (int i = 0; i < _items.Count; i++)
+            // items added during the pass are walked too; the array may be replaced when it grows
+            for (int i = 0; i < _items.Length; i++)
             {
-                var c = _items[i];
+                var c = _items.Items[i];
                 if (c is null || !c._started) continue;
                 try
                 {
@@ -68,27 +54,8 @@ internal sealed class DispatchList
             }
         }
         finally { _walking--; }
-        if (_walking == 0 && _holes > 0) Compact();
+        if (_walking == 0) _items.Compact();
     }
 
-    void Compact()
-    {
-        int w = 0;
-        for (int r = 0; r < _items.Count; r++)
-        {
-            var c = _items[r];
-            if (c is null) continue;
-            Idx(c) = w;
-            _items[w++] = c;
-        }
-        _items.RemoveRange(w, _items.Count - w);
-        _holes = 0;
-    }
-
-    public void Clear()
-    {
-        foreach (var c in _items) if (c is not null) Idx(c) = -1;
-        _items.Clear();
-        _holes = 0;
-    }
+    public void Clear() => _items.Clear();
 }

@@ -22,6 +22,8 @@ public sealed class Transform : EngineObject
     float _worldAngle;
     Vector3 _worldScale = Vector3.One;
     int _version;
+    /// <summary>Puts this transform on a bone when its world values are read (see <see cref="BoneFollower"/>).</summary>
+    internal BoneFollower? _follower;
 
     internal Transform(GameObject go) { _go = go; }
 
@@ -164,6 +166,7 @@ public sealed class Transform : EngineObject
 
     void Refresh()
     {
+        _follower?.Pull();
         if (!_dirty) return;
         if (_parent == null)
         {

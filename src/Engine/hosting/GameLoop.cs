@@ -82,6 +82,7 @@ public static class GameLoop
         // 9. drawing
         AudioSystem.Update();
         if (DrawEnabled) RenderSystem.Draw();
+        else RenderSystem.Compact(); // else the holes of renderers switched off pile up for ever
 
         // 10. end of frame, destruction, scene operations
         GameTask.RunEndOfFramePhase();

@@ -66,14 +66,14 @@ public static partial class PhysicsWorld
         _eventCount = 0;
         int step = _stepNo;
         var none = default(ContactFilter2D);
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < Colliders.Length; i++)
         {
-            var t = _slots[i];
+            var t = Colliders.Items[i];
             if (t == null || !t.IsTrigger) continue;
             Collect(t._shape, none, null, t);
             for (int h = 0; h < _hitCount; h++)
             {
-                var o = _slots[_hits[h]]!;
+                var o = Colliders.Items[_hits[h]]!;
                 long key = ((long)t._regId << 32) | (uint)o._regId;
                 EventKind kind;
                 if (ContactIndex.TryGetValue(key, out int ci))

@@ -16,11 +16,11 @@ namespace Orvane.Engine;
 /// </summary>
 public static partial class PhysicsWorld
 {
-    static Collider2D?[] _slots = new Collider2D?[256];
+    static readonly SlotList<Collider2D> Colliders = new(static c => ref c._slot, 256);
     // by slot, beside the colliders: what the hot loops read, packed for the cache
     static Shape2D[] _shapes = new Shape2D[256];
     static int[] _stamps = new int[256];
-    static int _count, _holes, _nextRegId;
+    static int _nextRegId;
     static readonly BroadPhaseGrid Grid = new();
 
     // scratch of the current query: slots found, deduplicated by a per-collider stamp
@@ -30,62 +30,45 @@ public static partial class PhysicsWorld
     static int _hitCount;
 
     /// <summary>Number of enabled colliders.</summary>
-    public static int ColliderCount => _count - _holes;
+    public static int ColliderCount => Colliders.Count;
 
     internal static void Register(Collider2D c)
     {
         if (c._registered) return;
-        if (_count == _slots.Length)
-        {
-            Array.Resize(ref _slots, _slots.Length * 2);
-            Array.Resize(ref _shapes, _slots.Length);
-            Array.Resize(ref _stamps, _slots.Length);
-        }
         c._registered = true;
         c._regId = ++_nextRegId;
-        c._slot = _count;
+        Colliders.Add(c);
+        if (_shapes.Length < Colliders.Items.Length)
+        {
+            Array.Resize(ref _shapes, Colliders.Items.Length);
+            Array.Resize(ref _stamps, Colliders.Items.Length);
+        }
         c.ForceSync();
-        _shapes[_count] = c._shape;
-        _slots[_count++] = c;
+        _shapes[c._slot] = c._shape;
     }
 
     internal static void Unregister(Collider2D c)
     {
         if (!c._registered) return;
-        _slots[c._slot] = null;
-        c._slot = -1;
+        Colliders.Remove(c);
         c._registered = false;
-        _holes++;
     }
 
     /// <summary>Brings every collider up to its transform now and rebuilds the broad phase.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SyncTransforms()
     {
-        if (_holes > 0) Compact();
-        for (int i = 0; i < _count; i++)
+        // compacting moves colliders to other slots: the loop below writes every slot's shape anew
+        Colliders.Compact();
+        var slots = Colliders.Items;
+        int count = Colliders.Length;
+        for (int i = 0; i < count; i++)
         {
-            var c = _slots[i]!;
+            var c = slots[i]!;
             c.Sync();
             _shapes[i] = c._shape;
         }
-        Grid.Build(_shapes, _count);
-    }
-
-    static void Compact()
-    {
-        int w = 0;
-        for (int r = 0; r < _count; r++)
-        {
-            var c = _slots[r];
-            if (c == null) continue;
-            c._slot = w;
-            _shapes[w] = _shapes[r];
-            _slots[w++] = c;
-        }
-        Array.Clear(_slots, w, _count - w);
-        _count = w;
-        _holes = 0;
+        Grid.Build(_shapes, count);
     }
 
     // ------------------------------------------------------------------ queries
@@ -130,7 +113,7 @@ public static partial class PhysicsWorld
     {
         Collect(Shape2D.Circle(point, radius), ContactFilter2D.ForLayers(layerMask, true), null);
         results.Clear();
-        for (int i = 0; i < _hitCount; i++) results.Add(_slots[_hits[i]]!);
+        for (int i = 0; i < _hitCount; i++) results.Add(Colliders.Items[_hits[i]]!);
         return _hitCount;
     }
 
@@ -158,7 +141,7 @@ public static partial class PhysicsWorld
 
     static RaycastHit2D MakeHit(int i, Vector2 origin, Vector2 dir) => new()
     {
-        Collider = _slots[_hits[i]]!,
+        Collider = Colliders.Items[_hits[i]]!,
         Distance = _hitDistances[i],
         Point = origin + dir * _hitDistances[i],
     };
@@ -170,9 +153,9 @@ public static partial class PhysicsWorld
         dir = len > 0 ? direction / len : Vector2.Zero;
         if (!(len > 0) || !(distance >= 0) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return 0;
         // rays are rare and usually long: test every collider's bounds rather than walk the grid
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < Colliders.Length; i++)
         {
-            var c = _slots[i];
+            var c = Colliders.Items[i];
             if (c == null || !PhysicsLayers.InMask(c.GameObject.Layer, layerMask)) continue;
             if (!Geometry2D.RayHitsBounds(c._shape, origin, dir, distance)) continue;
             if (!Geometry2D.Raycast(c._shape, origin, dir, distance, out float t)) continue;
@@ -221,7 +204,7 @@ public static partial class PhysicsWorld
     static int CopyHits(Collider2D[] results)
     {
         int m = Math.Min(_hitCount, results.Length);
-        for (int i = 0; i < m; i++) results[i] = _slots[_hits[i]]!;
+        for (int i = 0; i < m; i++) results[i] = Colliders.Items[_hits[i]]!;
         return m;
     }
 
@@ -254,7 +237,7 @@ public static partial class PhysicsWorld
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         if (cells > MaxQueryCells || Grid.BuiltCount == 0)
         {
-            for (int i = 0; i < _count; i++) Consider(i, q, filter, exclude, trigger, stamp);
+            for (int i = 0; i < Colliders.Length; i++) Consider(i, q, filter, exclude, trigger, stamp);
             return;
         }
         var entries = Grid.Entries;
@@ -267,7 +250,7 @@ public static partial class PhysicsWorld
                 cellsVisited++;
             }
         for (int i = 0; i < Grid.LargeCount; i++) Consider(Grid.LargeSlot(i), q, filter, exclude, trigger, stamp);
-        for (int i = Grid.BuiltCount; i < _count; i++) Consider(i, q, filter, exclude, trigger, stamp);
+        for (int i = Grid.BuiltCount; i < Colliders.Length; i++) Consider(i, q, filter, exclude, trigger, stamp);
         if (cellsVisited > 1 || Grid.LargeCount > 0) sorted = false;
         if (!sorted && _hitCount > 1) SortHits();
     }
@@ -279,7 +262,7 @@ public static partial class PhysicsWorld
         st = stamp;
         ref var s = ref _shapes[slot];
         if (!s.BoundsOverlap(q)) return;
-        var c = _slots[slot];
+        var c = Colliders.Items[slot];
         if (c == null) return;
         if (trigger != null)
         {
@@ -311,15 +294,10 @@ public static partial class PhysicsWorld
 
     internal static void Reset()
     {
-        for (int i = 0; i < _count; i++)
-        {
-            var c = _slots[i];
-            if (c == null) continue;
-            c._registered = false;
-            c._slot = -1;
-        }
-        Array.Clear(_slots);
-        _count = _holes = 0;
+        var slots = Colliders.Items;
+        for (int i = 0; i < Colliders.Length; i++)
+            if (slots[i] is { } c) c._registered = false;
+        Colliders.Clear();
         Grid.Clear();
         ResetTriggers();
     }

@@ -18,9 +18,9 @@ public static class RenderSystem
         public Renderer R;
     }
 
-    static readonly List<Renderer?> Renderers = new(1024);
+    static readonly SlotList<Renderer> Renderers = new(static r => ref r._renderIdx, 1024);
     static readonly List<Camera> Cameras = new(2);
-    static int _holes, _registrations;
+    static int _registrations;
     static Item[] _items = new Item[1024], _scratch = new Item[1024];
     static readonly Camera2D DefaultCamera = new();
     static readonly Func<Vector2, Vector3> PointerToWorld = p => MainCamera.ScreenToWorld(p);
@@ -55,23 +55,17 @@ public static class RenderSystem
     public static Color ClearColor => MainCameraComponent?.BackgroundColor ?? Color.FromBytes(30, 34, 48);
 
     /// <summary>Renderers currently registered (enabled on active objects).</summary>
-    public static int Count => Renderers.Count - _holes;
+    public static int Count => Renderers.Count;
 
     internal static void Add(Renderer r)
     {
-        if (r._renderIdx >= 0) return;
-        r._renderIdx = Renderers.Count;
-        r._registration = ++_registrations;
-        Renderers.Add(r);
+        if (Renderers.Add(r)) r._registration = ++_registrations;
     }
 
-    internal static void Remove(Renderer r)
-    {
-        if (r._renderIdx < 0) return;
-        Renderers[r._renderIdx] = null;
-        r._renderIdx = -1;
-        _holes++;
-    }
+    internal static void Remove(Renderer r) => Renderers.Remove(r);
+
+    /// <summary>Closes the holes left by renderers switched off; the draw does it itself, a loop that does not draw calls this.</summary>
+    internal static void Compact() => Renderers.Compact();
 
     internal static void AddCamera(Camera c)
     {
@@ -85,8 +79,9 @@ public static class RenderSystem
     {
         var cam = MainCamera; // syncs the main camera with its transform
         Context.Camera = cam;
-        if (_holes > 0) Compact();
-        int n = Renderers.Count;
+        Renderers.Compact();
+        int n = Renderers.Length;
+        var renderers = Renderers.Items;
         if (_items.Length < n)
         {
             int cap = Math.Max(n, _items.Length * 2);
@@ -97,7 +92,7 @@ public static class RenderSystem
         bool sorted = true;
         for (int i = 0; i < n; i++)
         {
-            var r = Renderers[i]!;
+            var r = renderers[i]!;
             ref var it = ref items[i];
             it.R = r;
             it.Z = r.Transform.Position.Z;
@@ -149,26 +144,10 @@ public static class RenderSystem
         Array.Clear(tmp, 0, n);
     }
 
-    static void Compact()
-    {
-        int w = 0;
-        for (int r = 0; r < Renderers.Count; r++)
-        {
-            var x = Renderers[r];
-            if (x is null) continue;
-            x._renderIdx = w;
-            Renderers[w++] = x;
-        }
-        Renderers.RemoveRange(w, Renderers.Count - w);
-        _holes = 0;
-    }
-
     internal static void Reset()
     {
-        foreach (var r in Renderers) if (r is not null) r._renderIdx = -1;
         Renderers.Clear();
         Cameras.Clear();
-        _holes = 0;
         _registrations = 0;
         Array.Clear(_items);
         Context.Backend = NullDrawBackend.Instance;

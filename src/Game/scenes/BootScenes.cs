@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 using OrvaneGame.Game;
+using OrvaneGame.Plugin;
 using OrvaneGame.Util.ObjectPool;
 
 namespace OrvaneGame.Scenes;
@@ -50,8 +51,7 @@ public static class BootScenes
         });
         new GameObject("SimpleTimer").AddComponent<SimpleTimer>();
         new GameObject("AddressableManager").AddComponent<AddressableManager>();
-        // the analytics trackers join this object with the back-end services
-        new GameObject("PluginManager");
+        new GameObject("PluginManager").AddComponent<PluginManager>(p => p.PluginData = PluginData.LoadShipped());
     }
 
     /// <summary>A full-screen canvas above everything, off until a fade switches it on.</summary>

@@ -150,6 +150,37 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void A_body_part_anchor_is_on_its_bone_whenever_it_or_what_rides_on_it_is_read()
+    {
+        using var host = new HeadlessHost();
+        var sa = Spawn(TestLooks.Load(), new Vector3(10, 5, 0));
+        var hand = sa.FindBone("hand")!;
+        var part = new GameObject("head", sa.Transform).AddComponent<BoneFollower>(f => { f.SkeletonAnimation = sa; f.BoneName = "hand"; });
+        var effect = new GameObject("stun", part.Transform);
+        effect.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Assert.Equal(new Vector3(12, 6, 0), effect.Transform.Position);
+
+        // the arm turns while the unit walks on: the effect is read first, the anchor never stepped on its own
+        sa.AnimationState.SetAnimation(0, "attack", false);
+        host.Step(60);
+        sa.Transform.Position = new Vector3(20, 5, 0);
+        var p = sa.GetBoneWorldPosition(hand);
+        Assert.Equal(21f, p.X, 3);
+        Assert.Equal(6f, effect.Transform.Position.Y - 1f, 3);
+        Assert.Equal(21f, effect.Transform.Position.X, 3);
+        // a flip alone moves it too
+        sa.Skeleton.FlipX = true;
+        Assert.Equal(sa.GetBoneWorldPosition(hand).X, part.Transform.Position.X, 3);
+
+        // switched off, it stays where it was
+        part.Enabled = false;
+        sa.Skeleton.FlipX = false;
+        var kept = part.Transform.Position;
+        Assert.Equal(19f, kept.X, 3);
+        Assert.Equal(6f, kept.Y, 3);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_skeletons_and_their_events()
     {
         using var host = new HeadlessHost();

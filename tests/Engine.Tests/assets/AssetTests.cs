@@ -141,6 +141,24 @@ public class AssetTests
     }
 
     [Fact]
+    public void A_load_now_is_done_before_any_frame_and_shares_the_cached_asset()
+    {
+        using var host = new HeadlessHost();
+        using var folder = MakeFolder();
+        var now = Assets.LoadNow<CardRecord>("Settings/Build");
+        Assert.Equal(OperationStatus.Succeeded, now.Status);
+        Assert.Equal(3, now.Result!.Damage);
+        var later = Assets.LoadAsync<CardRecord>("Settings/Build");
+        host.Step();
+        Assert.Same(now.Result, later.Result);
+
+        var broken = Assets.LoadNow<CardRecord>("Broken");
+        Assert.Equal(OperationStatus.Failed, broken.Status);
+        Assert.Null(broken.Result);
+        Assert.Single(folder.Errors, e => e.Contains("broken.json"));
+    }
+
+    [Fact]
     public void Resources_load_text_files_and_templates_by_path()
     {
         using var host = new HeadlessHost();

@@ -16,6 +16,8 @@ public class SceneLoaderTests
         SceneLoader.ResetForTests();
         SimpleTimer.ResetForTests();
         AddressableManager.ResetForTests();
+        OrvaneGame.Plugin.TrackingManager.ResetForTests();
+        OrvaneGame.Plugin.DesktopAnalyticsSdk.Shared.ResetForTests();
         SceneManager.ClearRegistrations();
         LobbyMain.ResetForTests();
         PlayerData.IsInitialized = false;
@@ -161,6 +163,8 @@ public class SceneLoaderTests
         Assert.NotNull(OrvaneGame.Game.StartMain.Instance);
         Assert.True(OrvaneGame.Game.StartMain.Instance!.IsStartSequenceDone);
         Assert.NotNull(PoolingData.Shared);
+        // the shipped plug-in data names one tracker, started as the boot scene woke
+        Assert.Equal(OrvaneGame.Plugin.TrackingManagerType.Facebook, OrvaneGame.Plugin.TrackingManager.TrackingList.Single().Type);
         Assert.Single(World.FindObjectsOfType<SceneLoader>());
         Assert.DoesNotContain(log.Lines, l => l.Severity == LogSeverity.Error);
     }

@@ -215,11 +215,14 @@ public class SettingTests
             [BuildSettingData.ClientKeyVariable] = "from-env",
             [BuildSettingData.DevGameServerHostVariable] = "10.0.0.5",
             [BuildSettingData.LogUrlVariable] = "  ",
+            [BuildSettingData.AnalyticsUrlVariable] = "http://10.0.0.5:10003/analytics/",
         };
         var over = data.WithEnvironment(k => env.GetValueOrDefault(k));
         Assert.Equal("from-env", over.NimbraServiceKey);
         Assert.Equal("http://10.0.0.5:10000/game/", over.DevGameServerUrl);
         Assert.Equal(data.LogUrl, over.LogUrl); // blank does not override
+        Assert.Equal("http://127.0.0.1:10003/analytics/", data.AnalyticsUrl);
+        Assert.Equal("http://10.0.0.5:10003/analytics/", over.AnalyticsUrl);
         Assert.NotEqual("from-env", data.NimbraServiceKey); // the shipped asset is left as it was
 
         using var log = new LogCapture();

@@ -15,42 +15,46 @@ public sealed class Bone
     /// <summary>Current local pose; animations set it from the setup pose every time the skeleton is posed.</summary>
     public float X, Y, Rotation, ScaleX, ScaleY;
 
-    // skeleton-space affine transform: x axis (A, C), y axis (B, D), origin (Wx, Wy)
-    internal float A = 1, B, C, D = 1, Wx, Wy;
+    readonly int _index;
+
+    /// <summary>This bone's transform in skeleton space, kept with its skeleton's other bones in one array.</summary>
+    internal ref BoneWorld World => ref Skeleton._world[_index];
+    internal float Wx => World.Wx;
+    internal float Wy => World.Wy;
 
     internal Bone(BoneData data, Skeleton skeleton, Bone? parent)
     {
-        Data = data; Skeleton = skeleton; Parent = parent;
+        Data = data; Skeleton = skeleton; Parent = parent; _index = data.Index;
         SetToSetupPose();
     }
 
-    public float WorldX { get { Skeleton.UpdatePose(); return Wx; } }
-    public float WorldY { get { Skeleton.UpdatePose(); return Wy; } }
+    public float WorldX { get { Skeleton.UpdatePose(); return World.Wx; } }
+    public float WorldY { get { Skeleton.UpdatePose(); return World.Wy; } }
     /// <summary>Rotation of the bone's x axis in skeleton space, degrees.</summary>
-    public float WorldRotation { get { Skeleton.UpdatePose(); return MathF.Atan2(C, A) * 180f / MathF.PI; } }
+    public float WorldRotation { get { Skeleton.UpdatePose(); ref var w = ref World; return MathF.Atan2(w.C, w.A) * 180f / MathF.PI; } }
 
     public void SetToSetupPose()
     {
         X = Data.X; Y = Data.Y; Rotation = Data.Rotation; ScaleX = Data.ScaleX; ScaleY = Data.ScaleY;
     }
 
-    internal void UpdateWorld()
+    /// <summary>Skeleton-space transform from the local pose and the parent's transform (already computed).</summary>
+    internal void UpdateWorld(ref BoneWorld w, in BoneWorld parent, bool root)
     {
         float r = Rotation * (MathF.PI / 180f);
         float cos = MathF.Cos(r), sin = MathF.Sin(r);
         float la = cos * ScaleX, lb = -sin * ScaleY, lc = sin * ScaleX, ld = cos * ScaleY;
-        var p = Parent;
-        if (p == null)
+        if (root)
         {
-            A = la; B = lb; C = lc; D = ld; Wx = X; Wy = Y;
+            w.A = la; w.B = lb; w.C = lc; w.D = ld; w.Wx = X; w.Wy = Y;
             return;
         }
-        Wx = p.A * X + p.B * Y + p.Wx;
-        Wy = p.C * X + p.D * Y + p.Wy;
-        A = p.A * la + p.B * lc;
-        B = p.A * lb + p.B * ld;
-        C = p.C * la + p.D * lc;
-        D = p.C * lb + p.D * ld;
+        w.Wx = parent.A * X + parent.B * Y + parent.Wx;
+        w.Wy = parent.C * X + parent.D * Y + parent.Wy;
+        w.A = parent.A * la + parent.B * lc;
+        w.B = parent.A * lb + parent.B * ld;
+        w.C = parent.C * la + parent.D * lc;
+        w.D = parent.C * lb + parent.D * ld;
     }
 
     public override string ToString() => Data.Name;

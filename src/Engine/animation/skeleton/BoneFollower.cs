@@ -2,8 +2,10 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// Keeps its object on a bone of a <see cref="SkeletonAnimation"/> (position, and the bone's rotation
-/// when <see cref="FollowRotation"/> is set), updated in the animation phase right after the skeletons.
-/// Body-part transforms (where effects attach to a unit) are objects with a follower.
+/// when <see cref="FollowRotation"/> is set). Body-part transforms (where effects attach to a unit) are
+/// objects with a follower. The object is moved when something reads its world values, or those of an
+/// object riding on it, and only when the skeleton's pose or transform changed since the last move: a
+/// crowd of anchors that nothing is attached to costs nothing to pose.
 /// </summary>
 public sealed class BoneFollower : Component
 {
@@ -13,13 +15,53 @@ public sealed class BoneFollower : Component
 
     Bone? _bone;
     Skeleton? _boneOf;
-    internal int _animIdx = -1;
+    // what the last move was computed from
+    Skeleton? _seenSkeleton;
+    int _seenPose, _seenSkeletonTransform, _seenParent;
+    bool _seenFlip, _seenRotation, _moving;
 
-    protected internal override void OnEnable() => AnimationSystem.Add(this);
-    protected internal override void OnDisable() => AnimationSystem.Remove(this);
+    protected internal override void OnEnable()
+    {
+        _seenSkeleton = null;
+        Transform._follower = this;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (ReferenceEquals(Transform._follower, this)) Transform._follower = null;
+    }
 
     /// <summary>Moves the object onto the bone now.</summary>
     public void Follow()
+    {
+        if (_moving) return;
+        _moving = true;
+        try { Move(); }
+        finally { _moving = false; }
+    }
+
+    /// <summary>Called when the object's world values are read: moves it if the bone may have moved since.</summary>
+    internal void Pull()
+    {
+        if (_moving) return;
+        var sa = SkeletonAnimation;
+        if (sa is null || !sa) return;
+        _moving = true;
+        try
+        {
+            var sk = sa.Skeleton;
+            int pose = sk._poseVersion, skt = sa.Transform.Version, parent = Transform.Parent?.Version ?? 0;
+            if (ReferenceEquals(sk, _seenSkeleton) && pose == _seenPose && skt == _seenSkeletonTransform && parent == _seenParent
+                && sk.FlipX == _seenFlip && FollowRotation == _seenRotation) return;
+            _seenSkeleton = sk; _seenPose = pose; _seenSkeletonTransform = skt; _seenParent = parent;
+            _seenFlip = sk.FlipX; _seenRotation = FollowRotation;
+            Move();
+        }
+        catch (Exception e) { EngineLog.Exception(e, this); }
+        finally { _moving = false; }
+    }
+
+    void Move()
     {
         var sa = SkeletonAnimation;
         if (sa is null || !sa) return;

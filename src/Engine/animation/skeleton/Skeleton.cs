@@ -19,10 +19,16 @@ public sealed class Skeleton
 
     internal AnimationState? _driver;
     bool _stale = true;
+    /// <summary>Changes every time the pose may have changed (for whoever keeps something computed from it).</summary>
+    internal int _poseVersion;
+    /// <summary>Every bone's skeleton-space transform, by bone index, in one array so drawing walks it in order.</summary>
+    internal readonly BoneWorld[] _world;
 
     public Skeleton(SkeletonData data)
     {
         Data = data;
+        _world = new BoneWorld[data._bones.Length];
+        Array.Fill(_world, BoneWorld.Identity);
         Bones = new Bone[data._bones.Length];
         for (int i = 0; i < Bones.Length; i++)
         {
@@ -68,7 +74,14 @@ public sealed class Skeleton
             _driver.Apply(this);
         }
         var bones = Bones;
-        for (int i = 0; i < bones.Length; i++) bones[i].UpdateWorld();
+        var world = _world;
+        var parents = Data._boneParent;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            int p = parents[i];
+            // parents come before their children, so a parent's transform is already this frame's
+            bones[i].UpdateWorld(ref world[i], in world[p < 0 ? i : p], p < 0);
+        }
     }
 
     void SetToSetupPoseRaw()

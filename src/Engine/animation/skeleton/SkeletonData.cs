@@ -17,6 +17,10 @@ public sealed class SkeletonData
 
     internal readonly BoneData[] _bones;
     internal readonly SlotData[] _slots;
+    // the same, laid flat for the per-frame walks: each bone's parent index (-1 for a root), each slot's bone index and attachment
+    internal readonly int[] _boneParent;
+    internal readonly int[] _slotBone;
+    internal readonly SkeletonAttachment?[] _slotAttachment;
     readonly EventData[] _events;
     readonly SkeletonClip[] _animations;
     readonly Dictionary<string, BoneData> _boneByName = new(StringComparer.Ordinal);
@@ -30,6 +34,9 @@ public sealed class SkeletonData
     internal SkeletonData(string name, BoneData[] bones, SlotData[] slots, EventData[] events, SkeletonClip[] animations)
     {
         Name = name; _bones = bones; _slots = slots; _events = events; _animations = animations;
+        _boneParent = bones.Select(b => b.Parent?.Index ?? -1).ToArray();
+        _slotBone = slots.Select(s => s.Bone.Index).ToArray();
+        _slotAttachment = slots.Select(s => s.Attachment).ToArray();
         foreach (var b in bones) _boneByName.TryAdd(b.Name, b);
         foreach (var s in slots) _slotByName.TryAdd(s.Name, s);
         foreach (var a in animations) _animByName.TryAdd(a.Name, a);

@@ -2,10 +2,11 @@ using System.Numerics;
 
 namespace Orvane.Engine;
 
-/// <summary>Turns a posed skeleton's slots into backend shapes: skeleton space to world to screen, one affine map per slot.</summary>
+/// <summary>Turns a posed skeleton's slots into backend shapes: skeleton space to world to screen, one affine map per bone.</summary>
 internal static class SkeletonDrawer
 {
     [ThreadStatic] static Vector2[]? _scratch;
+    [ThreadStatic] static Affine[]? _boneScreen;
 
     struct Affine
     {
@@ -33,22 +34,29 @@ internal static class SkeletonDrawer
         };
         var tint = sk.Color * rendererTint;
         var backend = ctx.Backend;
-        var slots = sk.Slots;
-        for (int i = 0; i < slots.Length; i++)
+        // bone space -> screen, once a bone: several slots usually ride on one bone
+        var world = sk._world;
+        var screen = _boneScreen;
+        if (screen == null || screen.Length < world.Length) _boneScreen = screen = new Affine[Math.Max(32, world.Length)];
+        for (int b = 0; b < world.Length; b++)
         {
-            var slot = slots[i];
-            var at = slot.Data.Attachment;
+            ref readonly var w = ref world[b];
+            ref var bm = ref screen[b];
+            bm.A = m.A * w.A + m.B * w.C; bm.B = m.A * w.B + m.B * w.D;
+            bm.C = m.C * w.A + m.D * w.C; bm.D = m.C * w.B + m.D * w.D;
+            bm.X = m.A * w.Wx + m.B * w.Wy + m.X; bm.Y = m.C * w.Wx + m.D * w.Wy + m.Y;
+        }
+        var slots = sk.Slots;
+        var attachments = sk.Data._slotAttachment;
+        var slotBone = sk.Data._slotBone;
+        for (int i = 0; i < attachments.Length; i++)
+        {
+            var at = attachments[i];
             if (at == null) continue;
-            var slotTint = tint * slot.Color;
+            var slotTint = tint * slots[i].Color;
             if (slotTint.A <= 0f) continue;
-            var bone = slot.Bone;
-            // bone space -> screen, then attachment space -> bone space
-            var bm = new Affine
-            {
-                A = m.A * bone.A + m.B * bone.C, B = m.A * bone.B + m.B * bone.D,
-                C = m.C * bone.A + m.D * bone.C, D = m.C * bone.B + m.D * bone.D,
-                X = m.A * bone.Wx + m.B * bone.Wy + m.X, Y = m.C * bone.Wx + m.D * bone.Wy + m.Y,
-            };
+            ref readonly var bm = ref screen[slotBone[i]];
+            // attachment space -> bone space -> screen
             var t = new Affine
             {
                 A = bm.A * at._cos + bm.B * at._sin, B = -bm.A * at._sin + bm.B * at._cos,

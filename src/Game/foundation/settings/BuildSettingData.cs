@@ -2,7 +2,7 @@ using Orvane.Engine;
 
 /// <summary>
 /// How a build talks to the world: play type, build type, server addresses, the service key, the
-/// log level and flags. Kept as a data asset; the addresses, the key and the development game
+/// log level and flags. Kept as a data asset; the addresses (the analytics address too), the key and the development game
 /// server's host can be overridden from the environment so no deployment has to edit the asset.
 /// </summary>
 public class BuildSettingData
@@ -24,6 +24,7 @@ public class BuildSettingData
     public const string DevGameServerHostVariable = "ORVANE_DEV_GAME_HOST";
     public const string DevGameUrlVariable = "ORVANE_DEV_GAME_URL";
     public const string PlayTypeVariable = "ORVANE_PLAY_TYPE";
+    public const string AnalyticsUrlVariable = "ORVANE_ANALYTICS_URL";
 
     public BuildPlayType PlayType = BuildPlayType.Local;
     public BuildType BuildType = BuildType.Dev;
@@ -38,6 +39,8 @@ public class BuildSettingData
     public string DevGameServerHost = "";
     /// <summary>The whole development game server address, in place of the one built from the host (empty: none).</summary>
     public string DevGameUrl = "";
+    /// <summary>Base address the analytics events are posted to; empty writes them to the log instead.</summary>
+    public string AnalyticsUrl = "";
 
     /// <summary>
     /// Replaces each overridable setting whose environment variable is set and not blank. The play type
@@ -64,6 +67,7 @@ public class BuildSettingData
         NimbraServiceUrl = Pick(read(ServiceUrlVariable), NimbraServiceUrl);
         NimbraServiceKey = Pick(read(ClientKeyVariable), NimbraServiceKey);
         DevGameServerHost = Pick(read(DevGameServerHostVariable), DevGameServerHost);
+        AnalyticsUrl = Pick(read(AnalyticsUrlVariable), AnalyticsUrl);
     }
 
     /// <summary>A copy with the environment's overrides; the loaded asset itself stays as shipped.</summary>

@@ -19,6 +19,10 @@ public class Setting : OrvaneGame.Util.Singleton<Setting>
     public string LogUrl { get; set; } = "";
     public string NimbraServiceUrl { get; set; } = "";
     public string NimbraServiceKey { get; set; } = "";
+    /// <summary>Where the analytics events go (empty: to the log).</summary>
+    public string AnalyticsUrl { get; set; } = "";
+    /// <summary>True once <see cref="Init"/> has read the build settings.</summary>
+    public bool IsInitialized { get; private set; }
     public bool IsDebugReporter { get; set; }
     public bool IsDownloadAsset { get; set; }
     public bool IsLive { get; set; }
@@ -58,6 +62,7 @@ public class Setting : OrvaneGame.Util.Singleton<Setting>
             default: InitDev(); break;
         }
         Provider = GetProvider();
+        IsInitialized = true;
     }
 
     void InitBase()
@@ -68,6 +73,7 @@ public class Setting : OrvaneGame.Util.Singleton<Setting>
         DeviceType = GetDeviceType();
         NimbraServiceUrl = data.NimbraServiceUrl;
         NimbraServiceKey = data.NimbraServiceKey;
+        AnalyticsUrl = data.AnalyticsUrl;
         Log.LogLevel = data.LogLevel;
         try { CustomCultureInfo = (CultureInfo)CultureInfo.CurrentCulture.Clone(); }
         catch (Exception) { CustomCultureInfo = new CultureInfo("en-US"); }
