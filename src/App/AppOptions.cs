@@ -1,15 +1,17 @@
 namespace OrvaneApp;
 
-/// <summary>Command line: --headless, --frames N, --screenshot PATH, --seed N.</summary>
+/// <summary>Command line: --headless, --frames N, --screenshot PATH, --seed N, --scene NAME.</summary>
 public sealed class AppOptions
 {
     public bool Headless;
     public int? Frames;
     public string? ScreenshotPath;
     public int? Seed;
+    /// <summary>The scene to boot in place of "Start" (the developer scene "Test" is reached only so).</summary>
+    public string? Scene;
     public string? Error;
 
-    public const string Usage = "usage: OrvaneDefense [--headless] [--frames N] [--screenshot PATH] [--seed N]";
+    public const string Usage = "usage: OrvaneDefense [--headless] [--frames N] [--screenshot PATH] [--seed N] [--scene NAME]";
 
     public static AppOptions Parse(string[] args)
     {
@@ -31,6 +33,10 @@ public sealed class AppOptions
                 case "--seed":
                     if (i + 1 < args.Length && int.TryParse(args[++i], out int s)) o.Seed = s;
                     else o.Error = "--seed needs a whole number";
+                    break;
+                case "--scene":
+                    if (i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1])) o.Scene = args[++i].Trim();
+                    else o.Error = "--scene needs a scene name";
                     break;
                 default: o.Error = $"unknown option '{a}'"; break;
             }

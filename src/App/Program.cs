@@ -20,15 +20,22 @@ public static class Program
         if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
             Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-screenshot-").FullName);
         GameSetup.RegisterAll();
+        string boot = options.Scene ?? "Start";
+        if (!SceneManager.IsRegistered(boot))
+        {
+            Console.Error.WriteLine($"unknown scene '{boot}'");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
 
         if (!options.Headless)
-            return new RaylibHost { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Seed = options.Seed }.Run("Start");
+            return new RaylibHost { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Seed = options.Seed }.Run(boot);
 
         EngineLog.OpenFile(DataPaths.LogFile);
         if (options.ScreenshotPath != null) EngineLog.Warning("[App] --screenshot needs a window; none is taken with --headless");
         using (var host = new HeadlessHost(options.Seed))
         {
-            host.Boot("Start");
+            host.Boot(boot);
             host.Step(options.Frames ?? 600);
             // server calls in flight finish within their time-out before the process ends
             host.StepWhileHeld();

@@ -39,6 +39,12 @@ public sealed class DevServerHost : IAsyncDisposable
 
     private sealed record SiteInfo(string Name, string PathPrefix);
 
+    private sealed class OwnerLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
     private static readonly SiteInfo[] Sites =
     [
         new(GameSite, "/game/"),
@@ -137,6 +143,9 @@ public sealed class DevServerHost : IAsyncDisposable
         });
         builder.Logging.ClearProviders();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        // the host must not take over Ctrl+C and SIGTERM of the process it lives in (a test runner, the
+        // console program): whoever owns the process stops the server by disposing it
+        builder.Services.AddSingleton<IHostLifetime, OwnerLifetime>();
         var listens = new (SiteInfo Site, int Port, ListenOptions? Listen)[]
         {
             (Sites[0], options.GamePort, null),

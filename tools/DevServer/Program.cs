@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace DevServer;
 
 /// <summary>
@@ -55,7 +57,11 @@ internal static class Program
                 e.Cancel = true;
                 stop.TrySetResult();
             };
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+            {
+                c.Cancel = true;
+                stop.TrySetResult();
+            });
             await stop.Task;
             Console.WriteLine("DevServer: stopping; record in " + host.RecordPath);
         }
@@ -78,6 +84,7 @@ internal static class Program
         if (options.GamePort != 10000) env.Add("ORVANE_DEV_GAME_URL=" + host.GameUrl);
         if (options.ServicePort != 10001) env.Add("ORVANE_SERVICE_URL=" + host.ServiceUrl);
         if (options.LogPort != 10002) env.Add("ORVANE_LOG_URL=" + host.LogUrl);
+        if (options.AnalyticsPort != 10003) env.Add("ORVANE_ANALYTICS_URL=" + host.AnalyticsUrl);
         Console.WriteLine("  " + string.Join(" ", env) + " dotnet run -c Release --project src/App");
         Console.WriteLine("Ctrl+C stops the server. Requests as they are answered:");
     }

@@ -30,5 +30,6 @@ public static class GameSetup
         BootScenes.Register();
         LobbyScenes.Register();
         BattleScenes.Register();
+        TestSceneBuilder.Register();
     }
 }

@@ -1,32 +1,29 @@
 using System.Numerics;
 using Orvane.Engine;
 using OrvaneGame.Scenes;
+using Game.Tests.game.lobby;
 using Xunit;
 
 namespace Game.Tests.presentation;
 
-/// <summary>Stage 1 played through the real scenes, as a player would tap it, from the lobby's swap to the lobby again.</summary>
+/// <summary>The game played through the real scenes as a player taps it: Start, the lobby, a battle, its result, the lobby again.</summary>
 public class BattleEndToEndTests
 {
     static Vector2 CenterOf(Component c) => c.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
 
     [Fact]
-    public void Stage1_PlaysToTheResult_PaysTheRewards_AndReturnsToTheLobby()
+    public void Start_lobby_stage1_result_lobby_stage2()
     {
-        using var host = new HeadlessHost(11);
-        GameSetup.RegisterAll();
-        ShippedCatalogue.Reset();
-        SceneLoader.IsInit = false; // a fresh process: the boot scene's loader opens the lobby
-        host.Boot(BootScenes.StartScene);
-        Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby never opened");
-        host.Step(60);
-
-        SceneLoader.SceneTransition(BootScenes.LobbyScene, DefenseMain.SCENE_NAME, true);
+        using var f = new LobbyFixture(11);
+        var host = f.Host;
+        var profile = f.Player;
+        Assert.Equal("0001", f.Page.TxtSelectStage!.Value);
+        f.Tap("BtnStartDefense");
+        Assert.Equal(95, profile.Ap);
         Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
-        // the stand-in lobby makes no profile; the battle makes one when it starts without it
-        var profile = PlayerData.player!;
-        int gold0 = profile.Gold, ap0 = profile.Ap;
         var main = DefenseMain.Instance!;
+        Assert.Same(StageCatalog.GetStage(1), main.StageData);
+        int gold0 = profile.Gold, ap0 = profile.Ap;
         var popup = Assert.IsType<UIPopupSkillSelect>(main.SkillSelectPopup);
         var result = Assert.IsType<UIPageResult>(main.PageResult);
         var cards = main.defenseManager!.CardManager!;
@@ -55,16 +52,32 @@ public class BattleEndToEndTests
         Assert.Equal(gold > 0, result.SlotItemList[0]!.GameObject.ActiveSelf);
         Assert.Equal(gold > 0 ? gold.ToString() : result.SlotItemList[0]!.TxtCount!.Value, result.SlotItemList[0]!.TxtCount!.Value);
 
-        bool won = main.EndedAsWin!.Value;
-        Assert.Equal(won, result.ObjWinDecos[0]!.ActiveSelf);
-        Assert.Equal(!won, result.ObjLoseDecos[0]!.ActiveSelf);
+        Assert.True(main.EndedAsWin, "stage 1 was lost, so stage 2 stays locked");
+        Assert.True(result.ObjWinDecos[0]!.ActiveSelf);
+        Assert.False(result.ObjLoseDecos[0]!.ActiveSelf);
         Assert.Equal(main.GetStageClearGrade(), result.ObjStarList.Count(s => s!.ActiveSelf));
+        Assert.Equal(1, profile.BestStageId);
 
         host.Input.Click(CenterOf(result.BtnConfirm!));
         Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(DefenseMain.SCENE_NAME) == null
-            && SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby did not come back");
+            && SceneManager.GetSceneByName(LobbyMain.SCENE_NAME) != null, 600), "the lobby did not come back");
+        f.WaitForLobby();
         Assert.Equal(1f, Time.TimeScale);
         Assert.NotNull(SceneManager.GetSceneByName(BootScenes.StartScene));
+        // the stage last played, startable, with the rewards on the page
+        Assert.Equal("0001", f.Page.TxtSelectStage!.Value);
+        Assert.True(f.Page.BtnStartDefense!.GameObject.ActiveSelf);
+        Assert.Equal($"{profile.Ap}/100", f.Page.TxtPlayerAp!.Value);
+        Assert.Equal(profile.Gold.ToString(), f.Page.TxtPlayerGold!.Value);
+
+        f.Tap("BtnNextStage");
+        Assert.Equal("0002", f.Page.TxtSelectStage.Value);
+        Assert.True(f.Page.BtnStartDefense.GameObject.ActiveSelf);
+        int apBefore = profile.Ap;
+        f.Tap("BtnStartDefense");
+        Assert.Equal(apBefore - StageCatalog.GetStage(2)!.ApCost, profile.Ap);
+        Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true } && DefenseMain.Instance!.StageData!.Id == 2, 900),
+            "stage 2 never started");
     }
 
     [Fact]
@@ -73,6 +86,7 @@ public class BattleEndToEndTests
         using var host = new HeadlessHost(5);
         GameSetup.RegisterAll();
         ShippedCatalogue.Reset();
+        LobbyMain.ResetForTests(); // started without the lobby: the battle plays its default stage
         host.Boot(DefenseMain.SCENE_NAME);
         Assert.True(host.StepUntil(() => DefenseManager.Instance is { IsPlaying: true }, 900), "the battle never started");
         var main = DefenseMain.Instance!;
@@ -163,6 +177,8 @@ public class BattleEndToEndTests
                 host.Boot(BootScenes.StartScene);
                 Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(BootScenes.LobbyScene) != null, 600), "the lobby never opened");
                 host.Step(60);
+                // the lobby makes the profile when it wakes (saved at once); the battle itself must save nothing
+                savedBefore = Prefs.GetString(PlayerData.PLAYER_DATA_KEY);
                 SceneLoader.SceneTransition(BootScenes.LobbyScene, DefenseMain.SCENE_NAME, true);
             }
             else host.Boot(DefenseMain.SCENE_NAME);

@@ -29,7 +29,11 @@ public class SeededBattleTests
         async Task Load()
         {
             await StageCatalog.LoadAsync();
+            // the weapons' values load beside the cards, in the same frame, so the battle starts on the frame it always
+            // did and its own start never waits for them (either extra frame would shift every later roll)
+            var weapons = WeaponDataSet.LoadAsync();
             await CardDataSet.LoadCardModelAsync();
+            await weapons;
             loaded = true;
         }
         Load().Forget();

@@ -86,6 +86,23 @@ public sealed class AnalyticsServerTests : IDisposable, IClassFixture<AnalyticsS
     }
 
     [Fact]
+    public void A_refused_event_costs_one_log_line()
+    {
+        _server.Fault = Fault.Status500;
+        try
+        {
+            using var log = new LogCapture();
+            StartTrackers(_server.AnalyticsUrl);
+            Assert.True(StepUntil(_host!, () => log.Has("[Analytics]")));
+            _host!.Step(10);
+            var line = Assert.Single(log.Lines, l => l.Text.Contains("[Analytics]"));
+            Assert.Contains("refused an event: 500", line.Text);
+            Assert.Single(_server.Received);
+        }
+        finally { _server.Fault = Fault.None; }
+    }
+
+    [Fact]
     public void A_server_that_is_down_costs_one_log_line_and_the_game_goes_on()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);

@@ -6,15 +6,15 @@ using Xunit;
 namespace Game.Tests.services;
 
 /// <summary>The locale refresh against the local server: the checksum decides whether the text is downloaded.</summary>
-public sealed class LocaleReloadTests : IClassFixture<LocalServer>, IDisposable
+public sealed class LocaleReloadTests : IClassFixture<DevServerFixture>, IDisposable
 {
-    readonly LocalServer _server;
+    readonly DevServerFixture _server;
     PlatformFixture _f;
 
-    public LocaleReloadTests(LocalServer server)
+    public LocaleReloadTests(DevServerFixture server)
     {
         _server = server;
-        _f = new PlatformFixture(server.Server);
+        _f = new PlatformFixture(server);
     }
 
     public void Dispose() => _f.Dispose();
@@ -22,7 +22,7 @@ public sealed class LocaleReloadTests : IClassFixture<LocalServer>, IDisposable
     void UseSystemLanguage(string culture)
     {
         _f.Dispose();
-        _f = new PlatformFixture(_server.Server, culture);
+        _f = new PlatformFixture(_server, culture);
     }
 
     long ServedChecksum(string language)

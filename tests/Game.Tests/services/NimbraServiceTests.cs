@@ -5,12 +5,12 @@ using Xunit;
 
 namespace Game.Tests.services;
 
-public sealed class NimbraServiceTests : IClassFixture<LocalServer>, IDisposable
+public sealed class NimbraServiceTests : IClassFixture<DevServerFixture>, IDisposable
 {
     const string Key = "local-dev-client-key";
     readonly PlatformFixture _f;
 
-    public NimbraServiceTests(LocalServer server) => _f = new PlatformFixture(server.Server);
+    public NimbraServiceTests(DevServerFixture server) => _f = new PlatformFixture(server);
 
     public void Dispose() => _f.Dispose();
 

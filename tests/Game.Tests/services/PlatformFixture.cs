@@ -2,24 +2,12 @@ using DevServer;
 using Orvane.Engine;
 using OrvaneGame.Game;
 using OrvaneGame.Util;
-using Xunit;
 
 namespace Game.Tests.services;
 
-/// <summary>One local server on free loopback ports for a test class; started off the test thread.</summary>
-public sealed class LocalServer : IDisposable
-{
-    public DevServerHost Server { get; } = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions
-    {
-        GamePort = 0, ServicePort = 0, LogPort = 0, AnalyticsPort = 0,
-    })).GetAwaiter().GetResult();
-
-    public void Dispose() => Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-}
-
 /// <summary>
 /// A Live <see cref="Setting"/> in a headless world, the Service site on the local server, a fresh device
-/// store and clean platform tables; the server's fault switch and record start clear.
+/// store and clean platform tables; the server starts fresh (no fault, nothing received).
 /// </summary>
 sealed class PlatformFixture : IDisposable
 {
@@ -29,20 +17,17 @@ sealed class PlatformFixture : IDisposable
     readonly LocaleFixture _locale;
     readonly int _savedLevel = Log.LogLevel;
 
-    public PlatformFixture(DevServerHost server, string systemCulture = "en-US")
+    public PlatformFixture(DevServerFixture server, string systemCulture = "en-US")
     {
-        Server = server;
-        server.Fault = Fault.None;
-        server.FaultAction = null;
-        server.ClearReceived();
+        Server = server.Fresh();
         _locale = new LocaleFixture(systemCulture);
         Host = new HeadlessHost();
         var data = new BuildSettingData
         {
             PlayType = BuildSettingData.BuildPlayType.Live,
             GameUrl = "http://unused.test/",
-            LogUrl = server.LogUrl,
-            NimbraServiceUrl = server.ServiceUrl,
+            LogUrl = Server.LogUrl,
+            NimbraServiceUrl = Server.ServiceUrl,
             NimbraServiceKey = "local-dev-client-key",
             DevGameServerHost = "127.0.0.1",
         };

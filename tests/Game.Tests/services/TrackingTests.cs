@@ -131,6 +131,31 @@ public sealed class TrackingTests : IDisposable
     }
 
     [Fact]
+    public void Plug_in_data_that_cannot_be_read_costs_one_error_line_and_starts_no_tracker()
+    {
+        var dir = Directory.CreateTempSubdirectory("orvane-plugin-").FullName;
+        File.WriteAllText(Path.Combine(dir, "catalog.json"),
+            """{ "assets": [ { "address": "plugin/PluginData", "file": "plugin.json" } ] }""");
+        File.WriteAllText(Path.Combine(dir, "plugin.json"), """{ "TrackingTypeList": [ "Facebook", """);
+        using var log = new LogCapture();
+        try
+        {
+            Assets.UseDirectory(dir);
+            var data = PluginData.LoadShipped();
+            Assert.Null(data);
+            Assert.Single(log.Lines, l => l.Severity == LogSeverity.Error && l.Text.Contains("plugin.json"));
+            OnFrameLoop.Run(() => new GameObject("PluginManager").AddComponent<PluginManager>(p => p.PluginData = data));
+            _host.Step(2);
+            Assert.Empty(TrackingManager.TrackingList);
+        }
+        finally
+        {
+            Assets.UseDirectory(null);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void Desktop_sdk_holds_events_until_the_settings_are_read_and_logs_them_when_there_is_no_address()
     {
         FacebookSdk.Current = DesktopAnalyticsSdk.Shared;

@@ -35,6 +35,9 @@ public class LobbyMain : Component
     /// <summary>The entry slide has ended (tests and diagnostics).</summary>
     public bool IsEntered { get; private set; }
 
+    // a lobby unloaded in the middle of a slide stops sliding: its camera and cover are gone
+    readonly CancellationTokenSource _life = new();
+
     protected override void Awake()
     {
         SceneLoader.CheckInit();
@@ -44,6 +47,8 @@ public class LobbyMain : Component
     }
 
     protected override void Start() => FirstFrame().Forget();
+
+    protected override void OnDestroy() => _life.Cancel();
 
     async Task FirstFrame()
     {
@@ -137,7 +142,7 @@ public class LobbyMain : Component
             float t = Math.Clamp(tick / time, 0f, 1f);
             if (CameraObject != null) CameraObject.Transform.Position = camFrom + (camTo - camFrom) * t;
             if (LoadingObj != null) LoadingObj.Transform.Position = coverFrom + (coverTo - coverFrom) * t;
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(_life.Token);
         }
         if (!isDefenseStart)
         {

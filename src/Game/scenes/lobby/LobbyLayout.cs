@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine;
 
 namespace OrvaneGame.Scenes;
 
@@ -17,6 +18,6 @@ public static class LobbyLayout
     public const float DefenderY = 0.45f;
     public const float DefenderScale = 1.2f;
     /// <summary>Defenders share the slime look; a cooler tint sets them apart from slime monsters.</summary>
-    public static readonly Orvane.Engine.Color DefenderTint = new(0.72f, 0.86f, 1f, 1f);
+    public static readonly Color DefenderTint = new(0.72f, 0.86f, 1f, 1f);
     public const int MonsterCount = 5;
 }

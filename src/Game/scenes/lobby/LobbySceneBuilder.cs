@@ -18,7 +18,7 @@ public static class LobbySceneBuilder
 
         BuildField();
         var wall = BuildWall();
-        var sequence = BuildDiorama(wall);
+        BuildDiorama(wall);
         var cover = BuildCover();
 
         var ui = LobbyUiBuilder.Build();
@@ -34,7 +34,6 @@ public static class LobbySceneBuilder
             m.StageDatas = StageCatalog.Stages.ToArray();
         });
         ui.Wire(main);
-        _ = sequence;
     }
 
     static void BuildField()
@@ -43,8 +42,9 @@ public static class LobbySceneBuilder
         var field = new GameObject("Field");
         field.Transform.Position = new Vector3(0, LobbyLayout.WallY - BattleLayout.WallY + BattleLayout.FieldCenterY, 5f);
         field.AddComponent<SpriteRenderer>(r => { r.Sprite = BattleArt.Ground; r.Size = new Vector2(10.8f, 19.2f); });
+        // the grass below the picture reaches a little under it, so no seam shows while the camera slides
         var below = new GameObject("Below", field.Transform);
-        below.Transform.LocalPosition = new Vector3(0, -14.6f, 0);
+        below.Transform.LocalPosition = new Vector3(0, -14.4f, 0.01f);
         below.AddComponent<SpriteRenderer>(r => { r.Sprite = Sprite.Create(TextureFactory.White, 4f, "white"); r.Size = new Vector2(10.8f, 10f); r.Color = BattlePalette.Grass; });
     }
 
@@ -57,7 +57,7 @@ public static class LobbySceneBuilder
         return go.AddComponent<BoxCollider2D>(b => b.Size = LobbyLayout.WallColliderSize);
     }
 
-    static LobbySequenceManager BuildDiorama(BoxCollider2D wall)
+    static void BuildDiorama(BoxCollider2D wall)
     {
         var monsters = new List<LobbyMonsterObject>();
         for (int i = 0; i < LobbyLayout.MonsterCount; i++)
@@ -83,7 +83,7 @@ public static class LobbySceneBuilder
         }
         var defenderLook = SkeletonLooks.Get("slime");
         var director = new GameObject("LobbySequenceManager");
-        return director.AddComponent<LobbySequenceManager>(m =>
+        director.AddComponent<LobbySequenceManager>(m =>
         {
             m.EnemyStartRangeX = LobbyLayout.SpawnRangeX;
             m.EnemyStartRangeY = LobbyLayout.SpawnRangeY;
@@ -103,6 +103,10 @@ public static class LobbySceneBuilder
         pic.Transform.LocalPosition = new Vector3(0, 0, -5f);
         // 30.4 units tall: it hides the whole view at both camera heights and clears it once 30 units up
         pic.AddComponent<SpriteRenderer>(r => { r.Sprite = BattleArt.Cover; r.Size = new Vector2(12f, 30.4f); });
+        // a gold hem along the cover's lower edge, the line that sweeps over the diorama
+        var hem = new GameObject("Hem", cover.Transform);
+        hem.Transform.LocalPosition = new Vector3(0, -15.14f, -5.05f);
+        hem.AddComponent<ShapeRenderer>(h => { h.Shape = ShapeKind.Rect; h.Size = new Vector2(12f, 0.12f); h.Color = BattlePalette.Gold; });
         var title = new GameObject("Title", cover.Transform);
         title.Transform.LocalPosition = new Vector3(0, 5.6f, -5.1f);
         title.AddComponent<WorldText>(t =>

@@ -46,8 +46,7 @@ public static class LobbyUiBuilder
         var go = new GameObject("LobbyCanvas");
         r.Canvas = go.AddComponent<Canvas>(c => c.SortOrder = 10);
         var page = UiKit.Fill(go.Transform, "PageLobby");
-        var top = BuildTopBar(page.Transform, out var name, out var level, out var exp, out var ap, out var gold, out var gem);
-        _ = top;
+        BuildTopBar(page.Transform, out var name, out var level, out var exp, out var ap, out var gold, out var gem);
         var stageNum = BuildStagePanel(page.Transform, r, out var cost);
 
         // the bottom band holds the start button, as the battle's holds its weapon slots
@@ -79,7 +78,7 @@ public static class LobbyUiBuilder
         return r;
     }
 
-    static GameObject BuildTopBar(Transform page, out Text name, out Text level, out Image exp, out Text ap, out Text gold, out Text gem)
+    static void BuildTopBar(Transform page, out Text name, out Text level, out Image exp, out Text ap, out Text gold, out Text gem)
     {
         var top = UiKit.Band(page, "TopBar", true, TopBarHeight);
         UiKit.Panel(top, BattlePalette.Panel.WithAlpha(0.94f), 0, raycast: true);
@@ -93,8 +92,8 @@ public static class LobbyUiBuilder
         UiKit.Label(badgeFace.Transform, "Lv", V(0.5f, 1), V(0, -26), V(100, 30), "LV", 26, BattlePalette.Outline, TextAlignment.Center, true);
         level = UiKit.Label(badgeFace.Transform, "TxtUserLevel", C, V(0, -12), V(108, 70), "1", 58, BattlePalette.Outline, TextAlignment.Center, true);
 
-        name = UiKit.Label(top.Transform, "TxtUserName", V(0, 1), V(600, -48), V(840, 60), "", 48, BattlePalette.White, TextAlignment.Left, true, 3);
-        var gauge = UiKit.Framed(top.Transform, "ExpGauge", V(0, 1), V(600, -106), V(840, 34), BattlePalette.Night, BattlePalette.PanelEdge, 17, 4);
+        name = UiKit.Label(top.Transform, "TxtUserName", V(0, 1), V(620, -48), V(880, 60), "", 48, BattlePalette.White, TextAlignment.Left, true, 3);
+        var gauge = UiKit.Framed(top.Transform, "ExpGauge", V(0, 1), V(620, -106), V(880, 34), BattlePalette.Night, BattlePalette.PanelEdge, 17, 4);
         exp = UiKit.Fill(gauge.Transform, "ImgUserExpGauge", 3).AddComponent<Image>(i =>
         {
             i.Color = BattlePalette.ExpGauge;
@@ -108,7 +107,6 @@ public static class LobbyUiBuilder
         ap = Chip(top.Transform, "ChipAp", 180, BattlePalette.Cyan, BattleArt.Bolt, "TxtPlayerAp");
         gold = Chip(top.Transform, "ChipGold", 540, BattlePalette.Gold, BattleArt.Coin, "TxtPlayerGold");
         gem = Chip(top.Transform, "ChipGem", 900, BattlePalette.Violet, LobbyArt.Gem, "TxtPlayerGem");
-        return top;
     }
 
     /// <summary>A currency chip in the lower row of the top bar: an icon over the chip's left end and its amount.</summary>

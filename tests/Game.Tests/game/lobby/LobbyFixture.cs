@@ -19,7 +19,7 @@ sealed class LobbyFixture : IDisposable
     public LobbySequenceManager Sequence => LobbySequenceManager.Instance!;
     public PlayerData Player => PlayerData.player!;
 
-    public LobbyFixture(int seed = 3, int selectedIdx = 0, bool enter = true)
+    public LobbyFixture(int seed = 3, int selectedIdx = 0, bool enter = true, string bootScene = BootScenes.StartScene)
     {
         Host = new HeadlessHost(seed);
         SceneLoader.ResetForTests();
@@ -33,7 +33,7 @@ sealed class LobbyFixture : IDisposable
         PlayerData.IsInitialized = false;
         PlayerData.player = null;
         GameSetup.RegisterAll();
-        Host.Boot(BootScenes.StartScene);
+        Host.Boot(bootScene);
         if (enter) WaitForLobby();
     }
 

@@ -219,4 +219,31 @@ public class LobbyTests
         }
         finally { StageCatalog.Set(monsters, stages); }
     }
+
+    [Fact]
+    public void A_lobby_opened_without_the_boot_scene_restarts_the_game_from_it()
+    {
+        // as if the engine had opened the lobby first
+        using var f = new LobbyFixture(enter: false, bootScene: LobbyMain.SCENE_NAME);
+        f.Host.Step(2);
+        Assert.Equal(new[] { "Start" }, SceneManager.LoadedScenes.Select(s => s.Name).ToArray());
+        f.WaitForLobby();
+        Assert.Equal(new[] { "Start", "LobbyMain" }, SceneManager.LoadedScenes.Select(s => s.Name).ToArray());
+        Assert.Single(World.FindObjectsOfType<SceneLoader>());
+    }
+
+    [Fact]
+    public void A_lobby_unloaded_during_its_entry_slide_stops_sliding_quietly()
+    {
+        using var log = new LogCapture();
+        using var f = new LobbyFixture(enter: false);
+        Assert.True(f.Host.StepUntil(() => LobbyFixture.Loaded(LobbyMain.SCENE_NAME), 120));
+        f.Host.Step(20);
+        var main = f.Main;
+        SceneLoader.SceneTransition(LobbyMain.SCENE_NAME, DefenseMain.SCENE_NAME, false);
+        f.Host.Step(90);
+        Assert.False(LobbyFixture.Loaded(LobbyMain.SCENE_NAME));
+        Assert.False(main.IsEntered);
+        Assert.DoesNotContain(log.Lines, l => l.Severity == LogSeverity.Error);
+    }
 }
