@@ -14,12 +14,11 @@ public static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
-        // the game's window, screen, folder and layers, before anything asks where the player's files are
-        GameSetup.ConfigureEngine();
+        // the game names its folder variable here, so it is set only after this
+        GameSetup.RegisterAll();
         // a screenshot run is a check of the game, not a session of the player: its save and log go to a folder of its own
         if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
             Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-screenshot-").FullName);
-        GameSetup.RegisterAll();
         string boot = options.Scene ?? "Start";
         if (!SceneManager.IsRegistered(boot))
         {
