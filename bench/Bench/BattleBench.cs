@@ -85,20 +85,15 @@ public static class BattleBench
         return 0;
     }
 
-    sealed record Figures(double Median, double P99, long AllocPerFrame, int Monsters, int Shots, double SimMedian, double SimP99, double DrawMedian, double DrawP99);
-
     /// <summary>
-    /// A stress stage of <paramref name="count"/> monsters (waves of 400, one monster kind each, so the battle's
-    /// pools of 500 a kind hold them all), every weapon active and each shipped card applied once; timed once
-    /// every monster is on the field.
+    /// The stress stage: waves of 400 monsters of one kind each (the shipped kinds in turn, a new id per wave, so the
+    /// battle's pools of 500 a kind hold them all), coming at once, too tough to die; needs the shipped data loaded.
     /// </summary>
-    static Figures? RunStress(int count, int frames, bool drawing, bool detail)
+    internal static StageData StressStage(int count)
     {
-        using var host = new HeadlessHost(7);
-        LoadShippedData(host);
         var shipped = StageCatalog.Monsters.Values.ToList();
         int waves = Math.Max(1, count / 400);
-        var stage = new StageData
+        return new StageData
         {
             Id = 99,
             WaveInfos = Enumerable.Range(0, waves).Select(i =>
@@ -119,10 +114,42 @@ public static class BattleBench
                 };
             }).ToArray(),
         };
-        var deck = new PlayerCardData { CardList = CardDataSet.GetModelList().Where(c => c.Id != CardManager.START_CARD_ID).ToList() };
-        var main = Boot(host, stage, false, deck, wallHp: 1e9f);
+    }
+
+    /// <summary>Every shipped card once: every weapon active and upgraded.</summary>
+    internal static PlayerCardData StressDeck() =>
+        new() { CardList = CardDataSet.GetModelList().Where(c => c.Id != CardManager.START_CARD_ID).ToList() };
+
+    sealed record Figures(double Median, double P99, long AllocPerFrame, int Monsters, int Shots, double SimMedian, double SimP99, double DrawMedian, double DrawP99);
+
+    /// <summary>
+    /// A stress stage of <paramref name="count"/> monsters (waves of 400, one monster kind each, so the battle's
+    /// pools of 500 a kind hold them all), every weapon active and each shipped card applied once; timed once
+    /// every monster is on the field.
+    /// </summary>
+    static Figures? RunStress(int count, int frames, bool drawing, bool detail)
+    {
+        using var host = new HeadlessHost(7);
+        LoadShippedData(host);
+        int waves = Math.Max(1, count / 400);
+        var stage = StressStage(count);
+        long b0 = Stopwatch.GetTimestamp();
+        var main = Boot(host, stage, false, StressDeck(), wallHp: 1e9f);
+        double bootMs = (Stopwatch.GetTimestamp() - b0) * 1000.0 / Stopwatch.Frequency;
         var dm = main.defenseManager!;
-        if (!host.StepUntil(() => dm.IsPlaying, 600)) { Console.Error.WriteLine("battle: the stress stage did not start"); return null; }
+        // the swap into the battle: the slowest frame from the scene's load to two seconds of play
+        double slowestStart = 0;
+        int startFrames = 0, played = 0;
+        while ((!dm.IsPlaying || played < 120) && startFrames < 600 + 120)
+        {
+            long f0 = Stopwatch.GetTimestamp();
+            host.Step(1.0 / 60);
+            slowestStart = Math.Max(slowestStart, (Stopwatch.GetTimestamp() - f0) * 1000.0 / Stopwatch.Frequency);
+            startFrames++;
+            if (dm.IsPlaying) played++;
+        }
+        if (!dm.IsPlaying) { Console.Error.WriteLine("battle: the stress stage did not start"); return null; }
+        if (detail) Console.WriteLine($"battle start: scene load {bootMs:F1} ms, slowest frame of the swap and the first 2 s of play {slowestStart:F1} ms");
         GameLoop.DrawEnabled = drawing;
         // spawning ends before the timing starts: a steady crowd, not the pools filling up
         if (!host.StepUntil(() => dm.MonsterList.Count >= waves * (count / waves), 60 * 120)) { Console.Error.WriteLine($"battle: only {dm.MonsterList.Count} of {count} monsters came"); return null; }
