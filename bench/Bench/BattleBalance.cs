@@ -74,7 +74,9 @@ public static class BattleBalance
         double wall = outcomes.Average(o => o.WallLeft) * 100;
         double meanPeak = outcomes.Average(o => o.PeakAlive);
         int maxPeak = outcomes.Max(o => o.PeakAlive);
-        var lost = outcomes.Where(o => o.Won == false).Select(o => $"{o.WaveReached}/{o.Waves}").ToList();
+        // "8/8 ×21, 6/8 ×4": how many lost battles fell at each wave, the latest wave first
+        var lost = outcomes.Where(o => o.Won == false).GroupBy(o => o.WaveReached).OrderByDescending(g => g.Key)
+            .Select(g => $"{g.Key}/{g.First().Waves} ×{g.Count()}").ToList();
         string lostAt = lost.Count == 0 ? "-" : string.Join(", ", lost);
         if (unfinished > 0) lostAt += $" ({unfinished} unfinished)";
         return $"| {stageId} | {player} | {wins} | {wall:F0} % | {meanPeak:F0} / {maxPeak} | {lostAt} |";
