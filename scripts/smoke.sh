@@ -2,6 +2,8 @@
 # Smoke run: the game in a virtual X display for 300 frames must exit 0 and leave a screenshot that
 # is not blank (more than a handful of colours); then the bench's shots mode enters a battle in the
 # window (a crowd of 300 monsters, every weapon firing) and must do the same, so the battle is seen drawn.
+# Before that, started where no display can be opened, the game must say so in one line on standard error
+# and exit with 1 (not crash), and --help must exit 0.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -43,6 +45,17 @@ check_shot() {
     echo "smoke: ok, the $name exited 0, screenshot of $bytes bytes ($png)"
   fi
 }
+
+set +e
+env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 "$app" --frames 1 >"$out/nodisplay.out" 2>"$out/nodisplay.err"
+rc=$?
+set -e
+said=$(cat "$out/nodisplay.err")
+if [ $rc -ne 1 ] || [ "$(grep -c . "$out/nodisplay.err")" -ne 1 ] || ! grep -q "no display could be opened" "$out/nodisplay.err"; then
+  echo "smoke: FAILED, without a display the game exited with $rc and said: $said"; exit 1
+fi
+echo "smoke: without a display: exit 1, \"$said\""
+if ! "$app" --help >"$out/help.out" 2>&1 || ! grep -q -- "--headless" "$out/help.out"; then echo "smoke: FAILED, --help"; exit 1; fi
 
 set +e
 timeout 240 xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --frames 300 --screenshot "$shot" --seed 1 >"$log" 2>&1

@@ -21,10 +21,18 @@ public sealed class RaylibHost
     /// <summary>Seed of the random source (none: left as it is).</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Opens the window, boots <paramref name="bootScene"/> and runs until closed or the frame count is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window, boots <paramref name="bootScene"/> and runs until closed or the frame count is reached;
+    /// returns the exit code (1 when there is no display to open the window on: see <see cref="DisplayProbe"/>).
+    /// </summary>
     public int Run(string bootScene)
     {
         EngineLog.OpenFile(DataPaths.LogFile);
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            EngineLog.Error($"[Host] no display could be opened: {why}");
+            return 1;
+        }
         GameLoop.Reset();
         FrameSynchronizationContext.Instance.Install();
         if (Seed.HasValue) Rng.Seed(Seed.Value);
