@@ -27,6 +27,7 @@ public static class Program
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
+        // the game names its folder variable here, so it is set only after this
         GameSetup.RegisterAll();
         // a screenshot run is a check of the game, not a session of the player: its save and log go to a folder of its own
         if (options.ScreenshotPath != null && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))

@@ -10,15 +10,7 @@ public class ShippedDataTests
     static void Load(HeadlessHost host)
     {
         Assets.UseDirectory(null);
-        var done = false;
-        async Task Run()
-        {
-            await StageCatalog.LoadAsync();
-            await CardDataSet.LoadCardModelAsync();
-            done = true;
-        }
-        Run().Forget();
-        Assert.True(host.StepUntil(() => done, 600));
+        DataLoad.StagesAndCards(host);
     }
 
     [Fact]
