@@ -57,7 +57,7 @@ public sealed class RaylibHost
         var logical = options.LogicalSize;
         var target = Raylib.LoadRenderTexture((int)logical.X, (int)logical.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts"));
+        var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts")) { FrameTarget = target };
         var input = new RaylibInput();
         RenderSystem.Backend = backend;
         Input.Source = input;

@@ -166,6 +166,8 @@ public class SettingTests
             "extra1", "extra2", "extra3", "extra4", "extra5", "build_type" }, service.Keys);
         Assert.Equal("key-123", service["client_key"]);
         Assert.Equal(game["lang_user"], service["locale"]);
+        // both close with the same device pairs
+        Assert.Equal(game.TakeLast(6), service.TakeLast(6));
     }
 
     static Dictionary<string, object> Pairs(object?[] list)
