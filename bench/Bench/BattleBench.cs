@@ -9,8 +9,7 @@ namespace Bench;
 /// The battle in its own scene "DefenseMain", headless. "battle": a stress stage of 1,600 monsters alive
 /// with every weapon active and each shipped card applied once, 1,800 frames of 1/60 s after spawning has
 /// ended: whole-frame times (drawing pass on) and managed allocation, the same frames split into simulation
-/// and drawing, and the frame at 400, 800, 1,600 and 3,200 monsters ("battle nodraw": the simulation alone). "battle balance [stage ids]": each shipped stage played by a player who always takes the first
-/// card offered and by one who takes a random card, three seeds each: won or lost, and at which wave.
+/// and drawing, and the frame at 400, 800, 1,600 and 3,200 monsters ("battle nodraw": the simulation alone). "battle balance": see <see cref="BattleBalance"/>.
 /// </summary>
 public static class BattleBench
 {
@@ -21,18 +20,18 @@ public static class BattleBench
     {
         EngineLog.ToConsole = false;
         return args.Length > 0 && args[0] == "balance"
-            ? Balance(args.Skip(1).Select(a => int.TryParse(a, out var id) ? id : -1).Where(id => id > 0).ToHashSet())
+            ? BattleBalance.Run(args[1..])
             : Stress(args.Length > 0 && args[0] == "nodraw", args.Length > 0 && int.TryParse(args[0], out int only) ? only : 0);
     }
 
     /// <summary>Takes the first card offered, or a random one, at once.</summary>
-    sealed class Picker : ISkillSelectPopup
+    internal sealed class Picker : ISkillSelectPopup
     {
         public bool Random;
         public void Show(List<CardModel> cardList, Action<CardModel?> cb) => cb(cardList[Random ? Rng.Range(0, cardList.Count) : 0]);
     }
 
-    static void LoadShippedData(HeadlessHost host)
+    internal static void LoadShippedData(HeadlessHost host)
     {
         bool done = false;
         async Task Load()
@@ -46,7 +45,7 @@ public static class BattleBench
     }
 
     /// <summary>Boots the battle scene on <paramref name="stage"/>; the battle starts after its loading slide.</summary>
-    static DefenseMain Boot(HeadlessHost host, StageData stage, bool randomPicks, PlayerCardData? deck = null, float wallHp = 100f)
+    internal static DefenseMain Boot(HeadlessHost host, StageData stage, bool randomPicks, PlayerCardData? deck = null, float wallHp = 100f)
     {
         GameSetup.RegisterAll();
         PlayerData.IsInitialized = true; // a profile of the bench's own
@@ -86,20 +85,15 @@ public static class BattleBench
         return 0;
     }
 
-    sealed record Figures(double Median, double P99, long AllocPerFrame, int Monsters, int Shots, double SimMedian, double SimP99, double DrawMedian, double DrawP99);
-
     /// <summary>
-    /// A stress stage of <paramref name="count"/> monsters (waves of 400, one monster kind each, so the battle's
-    /// pools of 500 a kind hold them all), every weapon active and each shipped card applied once; timed once
-    /// every monster is on the field.
+    /// The stress stage: waves of 400 monsters of one kind each (the shipped kinds in turn, a new id per wave, so the
+    /// battle's pools of 500 a kind hold them all), coming at once, too tough to die; needs the shipped data loaded.
     /// </summary>
-    static Figures? RunStress(int count, int frames, bool drawing, bool detail)
+    internal static StageData StressStage(int count)
     {
-        using var host = new HeadlessHost(7);
-        LoadShippedData(host);
         var shipped = StageCatalog.Monsters.Values.ToList();
         int waves = Math.Max(1, count / 400);
-        var stage = new StageData
+        return new StageData
         {
             Id = 99,
             WaveInfos = Enumerable.Range(0, waves).Select(i =>
@@ -120,10 +114,42 @@ public static class BattleBench
                 };
             }).ToArray(),
         };
-        var deck = new PlayerCardData { CardList = CardDataSet.GetModelList().Where(c => c.Id != CardManager.START_CARD_ID).ToList() };
-        var main = Boot(host, stage, false, deck, wallHp: 1e9f);
+    }
+
+    /// <summary>Every shipped card once: every weapon active and upgraded.</summary>
+    internal static PlayerCardData StressDeck() =>
+        new() { CardList = CardDataSet.GetModelList().Where(c => c.Id != CardManager.START_CARD_ID).ToList() };
+
+    sealed record Figures(double Median, double P99, long AllocPerFrame, int Monsters, int Shots, double SimMedian, double SimP99, double DrawMedian, double DrawP99);
+
+    /// <summary>
+    /// A stress stage of <paramref name="count"/> monsters (waves of 400, one monster kind each, so the battle's
+    /// pools of 500 a kind hold them all), every weapon active and each shipped card applied once; timed once
+    /// every monster is on the field.
+    /// </summary>
+    static Figures? RunStress(int count, int frames, bool drawing, bool detail)
+    {
+        using var host = new HeadlessHost(7);
+        LoadShippedData(host);
+        int waves = Math.Max(1, count / 400);
+        var stage = StressStage(count);
+        long b0 = Stopwatch.GetTimestamp();
+        var main = Boot(host, stage, false, StressDeck(), wallHp: 1e9f);
+        double bootMs = (Stopwatch.GetTimestamp() - b0) * 1000.0 / Stopwatch.Frequency;
         var dm = main.defenseManager!;
-        if (!host.StepUntil(() => dm.IsPlaying, 600)) { Console.Error.WriteLine("battle: the stress stage did not start"); return null; }
+        // the swap into the battle: the slowest frame from the scene's load to two seconds of play
+        double slowestStart = 0;
+        int startFrames = 0, played = 0;
+        while ((!dm.IsPlaying || played < 120) && startFrames < 600 + 120)
+        {
+            long f0 = Stopwatch.GetTimestamp();
+            host.Step(1.0 / 60);
+            slowestStart = Math.Max(slowestStart, (Stopwatch.GetTimestamp() - f0) * 1000.0 / Stopwatch.Frequency);
+            startFrames++;
+            if (dm.IsPlaying) played++;
+        }
+        if (!dm.IsPlaying) { Console.Error.WriteLine("battle: the stress stage did not start"); return null; }
+        if (detail) Console.WriteLine($"battle start: scene load {bootMs:F1} ms, slowest frame of the swap and the first 2 s of play {slowestStart:F1} ms");
         GameLoop.DrawEnabled = drawing;
         // spawning ends before the timing starts: a steady crowd, not the pools filling up
         if (!host.StepUntil(() => dm.MonsterList.Count >= waves * (count / waves), 60 * 120)) { Console.Error.WriteLine($"battle: only {dm.MonsterList.Count} of {count} monsters came"); return null; }
@@ -179,40 +205,5 @@ public static class BattleBench
         }
         return new Figures(ms[frames / 2], ms[(int)(frames * 0.99)], allocated / frames, alive, peakShots,
             sim[sim.Length / 2], sim[(int)(sim.Length * 0.99)], draw[draw.Length / 2], draw[(int)(draw.Length * 0.99)]);
-    }
-
-    /// <summary>Plays every shipped stage, or only those in <paramref name="only"/> when it names some.</summary>
-    static int Balance(HashSet<int> only)
-    {
-        Console.WriteLine("stage | policy | seed 1 | seed 2 | seed 3");
-        List<StageData> stages;
-        List<MonsterData> monsters;
-        List<CardModel> cards;
-        using (var host = new HeadlessHost(1))
-        {
-            LoadShippedData(host);
-            stages = StageCatalog.Stages.ToList();
-            monsters = StageCatalog.Monsters.Values.ToList();
-            cards = CardDataSet.ModelList.ToList();
-        }
-        foreach (var stage in stages.Where(s => only.Count == 0 || only.Contains(s.Id)))
-            foreach (var random in new[] { false, true })
-            {
-                var cells = new List<string>();
-                for (int seed = 1; seed <= 3; seed++)
-                {
-                    using var host = new HeadlessHost(seed);
-                    CardDataSet.SetModels(cards);
-                    var main = Boot(host, stage, random);
-                    host.StepUntil(() => main.EndedAsWin != null, 60 * 60 * 15);
-                    var dm = main.defenseManager!;
-                    cells.Add(main.EndedAsWin == null ? "unfinished" : main.EndedAsWin.Value
-                        ? $"won (wall {dm.wallUnit!.GetHpRatio() * 100:F0}%)"
-                        : $"lost at wave {dm.CurWaveNum}/{stage.TotalWaveCount}");
-                }
-                Console.WriteLine($"{stage.Id} | {(random ? "random" : "first")} | {string.Join(" | ", cells)}");
-            }
-        GC.KeepAlive(monsters);
-        return 0;
     }
 }

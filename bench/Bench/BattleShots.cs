@@ -8,7 +8,9 @@ namespace Bench;
 
 /// <summary>
 /// Opens the battle in a window and drives it into one state for a screenshot (developer look checks):
-/// waves, card, weapons, win, defeat, quit. Also reports the rendered frame rate of the run.
+/// waves, card, weapons, win, defeat, quit, and "stress" (the battle bench's stress stage, [stage] then being the
+/// number of monsters). Also reports the rendered frame rate of the run. "compare" plays the stress stage and, once
+/// its crowd is on the field, times its frame drawn by the game and by plain Raylib-cs calls (see <see cref="DrawCompare"/>).
 /// usage: Bench shots &lt;state&gt; &lt;out.png&gt; [frames] [stage] [uncapped]
 /// </summary>
 public static class BattleShots
@@ -21,10 +23,23 @@ public static class BattleShots
         int stage = args.Length > 3 && int.TryParse(args[3], out var s) ? s : 1;
         bool uncapped = args.Length > 4 && args[4] == "uncapped";
         GameSetup.RegisterAll();
+        StageData? stress = null;
+        PlayerCardData? deck = null;
+        if (state is "stress" or "compare")
+        {
+            // the battle bench's stress stage, its [stage] argument the number of monsters
+            using (var h = new HeadlessHost(7))
+            {
+                BattleBench.LoadShippedData(h);
+                stress = BattleBench.StressStage(args.Length > 3 ? stage : 1600);
+                deck = BattleBench.StressDeck();
+            }
+            GameSetup.RegisterAll();
+        }
         SceneManager.Register("BattleShots", scene =>
         {
             DefenseSceneBuilder.Build(scene);
-            new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; d.Uncapped = uncapped; });
+            new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; d.Uncapped = uncapped; d.Stress = stress; d.Deck = deck; });
         });
         int rc = new RaylibHost { Frames = frames, ScreenshotPath = path, Seed = 7 }.Run("BattleShots");
         Console.WriteLine($"shots: state={state} frames={frames} fps_avg={Director.Fps:F1}");
@@ -37,15 +52,28 @@ public static class BattleShots
         public int Stage = 1;
         /// <summary>Lifts the frame pacing, to see how fast the battle can draw.</summary>
         public bool Uncapped;
+        public StageData? Stress;
+        bool _compared;
+        public PlayerCardData? Deck;
         public static double Fps;
         readonly Stopwatch _clock = new();
         int _frames;
         bool _boosted, _acted;
 
+        protected internal override void Awake()
+        {
+            if (Stress == null) return;
+            // before the battle's own start reads them
+            var main = DefenseMain.Instance!;
+            main.StageData = Stress;
+            main.TestCardData = Deck;
+            main.defenseManager!.BaseHp = 1e9f;
+        }
+
         protected internal override void Start()
         {
             var main = DefenseMain.Instance!;
-            main.DefaultStageId = Stage;
+            if (Stress == null) main.DefaultStageId = Stage;
             if (Uncapped) Time.TargetFrameRate = 0;
             _clock.Start();
         }
@@ -90,6 +118,13 @@ public static class BattleShots
                 foreach (var m in dm.MonsterList)
                     foreach (var kind in new[] { Buff.BuffType.Stun, Buff.BuffType.Burn, Buff.BuffType.Poison })
                         if (m.IsAlive && !m.BuffManager.IsBuffActive(kind)) m.AddBuff(BuffManager.CreateBuff(kind, WeaponBase.Type.Laser, 0f, 3f), null);
+            // "compare": once the whole crowd is on the field, its frame drawn by the game and by plain Raylib-cs calls
+            if (State == "compare" && !_compared && Stress != null
+                && dm.MonsterList.Count >= Stress.WaveInfos.Sum(w => w.EnemyInfos.Sum(e => e.count)) && dm.PlayTime > 12f)
+            {
+                _compared = true;
+                DrawCompare.Run(15);
+            }
             if (_acted) return;
             if (State == "defeat" && dm.PlayTime > 6f) { _acted = true; dm.wallUnit!.OnHit(1000f); }
             if (State == "wall" && dm.PlayTime > 3f) { _acted = true; dm.wallUnit!.OnHit(80f); }

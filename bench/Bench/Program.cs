@@ -7,12 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // battles book rewards into a profile and the screenshot mode opens a log: never the player's own
-        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
-            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-bench-").FullName);
         string which = args.Length > 0 ? args[0] : "";
         // the game's screen, folder and layers, before anything reads them
         GameSetup.ConfigureEngine();
+        // battles book rewards into a profile and the screenshot mode opens a log: never the player's own
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataPaths.OverrideVariable)))
+            Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, Directory.CreateTempSubdirectory("orvane-bench-").FullName);
         switch (which)
         {
             case "engine": return EngineBench.Run(args[1..]);

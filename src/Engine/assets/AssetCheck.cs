@@ -81,7 +81,8 @@ public sealed class AssetCheck
         return to;
     }
 
-    void Warn(string field, string what, string to) =>
+    /// <summary>Warns that <paramref name="field"/> <paramref name="what"/> and is taken as <paramref name="to"/> (a limit or a default, never the file's own text).</summary>
+    public void Warn(string field, string what, string to) =>
         EngineLog.Warning($"[Assets] {File}: field '{field}' {what}; taken as {to}");
 
     static string Text(float f) => f.ToString("R", CultureInfo.InvariantCulture);

@@ -21,10 +21,18 @@ public sealed class RaylibHost
     /// <summary>Seed of the random source (none: left as it is).</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Opens the window, boots <paramref name="bootScene"/> and runs until closed or the frame count is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window, boots <paramref name="bootScene"/> and runs until closed or the frame count is reached;
+    /// returns the exit code (1 when there is no display to open the window on: see <see cref="DisplayProbe"/>).
+    /// </summary>
     public int Run(string bootScene)
     {
         EngineLog.OpenFile(DataPaths.LogFile);
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            EngineLog.Error($"[Host] no display could be opened: {why}");
+            return 1;
+        }
         GameLoop.Reset();
         FrameSynchronizationContext.Instance.Install();
         if (Seed.HasValue) Rng.Seed(Seed.Value);
@@ -49,7 +57,7 @@ public sealed class RaylibHost
         var logical = options.LogicalSize;
         var target = Raylib.LoadRenderTexture((int)logical.X, (int)logical.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts"));
+        var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts")) { FrameTarget = target };
         var input = new RaylibInput();
         RenderSystem.Backend = backend;
         Input.Source = input;

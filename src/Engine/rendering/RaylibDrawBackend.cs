@@ -12,9 +12,10 @@ namespace Orvane.Engine;
 /// thousand; polygons, rings and lines get soft edges; texts are drawn from their cached UTF-8 bytes,
 /// so nothing is marshalled per call.
 /// </summary>
-public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
+public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDisposable
 {
     const uint Failed = uint.MaxValue;
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     readonly RaylibFont[] _fonts;
     readonly Texture2D _disc;
@@ -70,6 +71,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0) return;
+        Straight();
         var tex = Tex(_disc);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
             new Rectangle(center.X - radius, center.Y - radius, 2 * radius, 2 * radius), Vector2.Zero, 0, Rl(color));
@@ -78,11 +80,13 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         if (radius <= 0 || thickness <= 0) return;
+        Straight();
         RaylibSmoothShapes.Ring(center, radius - thickness / 2, radius + thickness / 2, color);
     }
 
     public void FillRect(Vector2 center, Vector2 size, float angleDeg, Color color)
     {
+        Straight();
         if (angleDeg == 0) { Raylib.DrawRectangleRec(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), Rl(color)); return; }
         // turned rectangles get soft edges; upright ones stay pixel-crisp
         var h = size / 2;
@@ -97,6 +101,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     public void StrokeRect(Vector2 center, Vector2 size, float angleDeg, float thickness, Color color)
     {
+        Straight();
         if (angleDeg == 0)
         {
             Raylib.DrawRectangleLinesEx(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), thickness, Rl(color));
@@ -117,6 +122,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     {
         float w = size.X, h = size.Y;
         if (w <= 0 || h <= 0) return;
+        Straight();
         float r = MathF.Min(radius, MathF.Min(w, h) / 2);
         var col = Rl(color);
         float x = topLeft.X, y = topLeft.Y;
@@ -136,15 +142,27 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         }
     }
 
-    public void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color) =>
+    public void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color)
+    {
+        Straight();
         RaylibSmoothShapes.RoundedRectOutline(topLeft, size, radius, thickness, color);
+    }
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => RaylibSmoothShapes.Polygon(points, color);
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        Straight();
+        RaylibSmoothShapes.Polygon(points, color);
+    }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => RaylibSmoothShapes.Line(a, b, thickness, color);
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        Straight();
+        RaylibSmoothShapes.Line(a, b, thickness, color);
+    }
 
     public void Texture(Texture2D texture, RectF source, Vector2 center, Vector2 size, float angleDeg, Color tint)
     {
+        Straight();
         var tex = Tex(texture);
         if (tex.Id == Failed) return;
         Raylib.DrawTexturePro(tex, new Rectangle(source.X, source.Y, source.Width, source.Height),
@@ -155,6 +173,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     public void Text(TextRun text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular)
     {
+        Straight();
         var f = Face(style);
         fixed (byte* p = text.Utf8) Raylib.DrawTextEx(f.Font, (sbyte*)p, topLeft, fontSize, f.SpacingPerSize * fontSize, Rl(color));
     }
@@ -162,6 +181,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     public void TextGradient(TextRun text, Vector2 topLeft, float fontSize, Color top, Color bottom, FontStyle style = FontStyle.Regular)
     {
         if (top == bottom) { Text(text, topLeft, fontSize, top, style); return; }
+        Straight();
         // raylib shades a glyph in one colour: lay the glyph quads out as DrawTextEx does, colouring by height
         var f = Face(style);
         var font = f.Font;
@@ -234,15 +254,108 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    /// <summary>Ends any clip left open by a failing draw (called once per frame by the host).</summary>
+    /// <summary>Ends any clip left open by a failing draw and leaves the frame's own blending on (called once per frame by the host).</summary>
     public void ResetClip()
     {
+        Straight();
         if (_clipDepth > 0) Raylib.EndScissorMode();
         _clipDepth = 0;
     }
 
+    // ------------------------------------------------------------------ baked shapes
+
+    const int AtlasSize = 2048, MaxBake = 512;
+    RenderTexture2D _atlas;
+    bool _hasAtlas, _atlasFull, _premultiplied;
+    int _shelfX, _shelfY, _shelfHeight;
+    readonly List<RectF> _baked = new();
+
+    /// <summary>The render texture the host draws the frame into: baking leaves it for a moment and comes back to it.</summary>
+    internal RenderTexture2D? FrameTarget { get; set; }
+
+    /// <summary>
+    /// Bakes into one atlas render texture, shelf by shelf. The frame's blending adds coverage up in alpha, so a
+    /// picture comes out with its colours premultiplied by their alpha: it is drawn with premultiplied blending.
+    /// </summary>
+    public int Bake(int width, int height, IShapeCache.BakeDraw draw, object state)
+    {
+        if (FrameTarget is not { } frame || _clipDepth > 0 || _atlasFull) return -1;
+        if (width <= 0 || height <= 0 || width > MaxBake || height > MaxBake) return -1;
+        if (_shelfX + width > AtlasSize) { _shelfY += _shelfHeight + 2; _shelfX = 0; _shelfHeight = 0; }
+        if (_shelfY + height > AtlasSize) { _atlasFull = true; return -1; }
+        bool fresh = !_hasAtlas;
+        if (fresh)
+        {
+            _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+            if (_atlas.Id == 0) { _atlasFull = true; return -1; }
+            Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
+            _hasAtlas = true;
+        }
+        var cell = new RectF(_shelfX, _shelfY, width, height);
+        _shelfX += width + 2;
+        _shelfHeight = Math.Max(_shelfHeight, height);
+        Straight();
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_atlas);
+        try
+        {
+            if (fresh) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            draw(this, new Vector2(cell.X, cell.Y), state);
+        }
+        finally
+        {
+            Straight();
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(frame);
+        }
+        _baked.Add(cell);
+        return _baked.Count - 1;
+    }
+
+    public void DrawBaked(int id, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Color tint)
+    {
+        if ((uint)id >= (uint)_baked.Count) return;
+        var c = _baked[id];
+        Premultiplied();
+        var bottomRight = topRight + bottomLeft - topLeft;
+        // render textures are stored bottom-up
+        float u0 = c.X / AtlasSize, u1 = (c.X + c.Width) / AtlasSize;
+        float v0 = 1f - c.Y / AtlasSize, v1 = 1f - (c.Y + c.Height) / AtlasSize;
+        float a = tint.A;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub((byte)(tint.Rb * a + 0.5f), (byte)(tint.Gb * a + 0.5f), (byte)(tint.Bb * a + 0.5f), tint.Ab);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // switching blending ends a batch: baked pictures drawn one after another share one
+    void Premultiplied()
+    {
+        if (_premultiplied) return;
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        _premultiplied = true;
+    }
+
+    void Straight()
+    {
+        if (!_premultiplied) return;
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        _premultiplied = false;
+    }
+
     public void Dispose()
     {
+        if (_hasAtlas) Raylib.UnloadRenderTexture(_atlas);
+        _hasAtlas = false;
+        _baked.Clear();
         foreach (var t in _uploaded)
         {
             if (t.Handle != 0 && t.Handle != Failed) Raylib.UnloadTexture(new RlTexture { Id = t.Handle, Width = t.Width, Height = t.Height });

@@ -31,6 +31,7 @@ public static class BootScenes
         PoolingData.Preload();
         // loads within a few frames, well before the half-second fade ends and the lobby is built
         if (!StageCatalog.IsLoaded) StageCatalog.LoadAsync().Forget();
+        if (!WeaponDataSet.IsLoaded) WeaponDataSet.LoadAsync().Forget();
 
         var loader = new GameObject("SceneLoader");
         var cover = BuildCover(loader.Transform);

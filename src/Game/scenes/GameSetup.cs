@@ -21,6 +21,8 @@ public static class GameSetup
     public static void ConfigureEngine()
     {
         HostOptions.Use(Options);
+        // the first line of each run's log names the game and the version the player runs
+        EngineLog.RunName = $"{Options.Title} {DeviceInfo.AppVersion}";
         PhysicsLayers.Register(BattlePhysics.MONSTER_LAYER_NAME);
     }
 

@@ -171,4 +171,59 @@ public class AssetTests
         Assert.Null(Resources.Load<GameObject>("Combat/None"));
         Assert.Empty(folder.Log);
     }
+
+    /// <summary>A record that refuses itself without a name and keeps its level within 1 to 10.</summary>
+    public sealed class CheckedRecord : ICheckedAsset
+    {
+        public string? Name;
+        public int Level = 1;
+        public float Speed;
+
+        public void Check(AssetCheck check)
+        {
+            if (!check.RequireText(Name, nameof(Name))) return;
+            Level = check.Clamp(Level, 1, 10, nameof(Level));
+            Speed = check.Clamp(Speed, 0f, 5f, nameof(Speed));
+        }
+    }
+
+    [Fact]
+    public void A_label_load_leaves_out_a_record_that_refuses_itself_and_keeps_the_rest_clamped()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new AssetFolder(
+            ("catalog.json", """{ "folders": [ { "folder": "units", "address": "Units/", "labels": [ "Unit" ] } ] }"""),
+            ("units/a.json", """{ "Name": "a", "Level": 99, "Speed": "NaN" }"""),
+            ("units/b.json", """{ "Name": null }"""),
+            ("units/c.json", """{ "Name": "c" }"""));
+        Assets.UseDirectory(folder.Path);
+        var all = Assets.LoadAllByLabelAsync<CheckedRecord>("Unit");
+        var one = Assets.LoadAsync<CheckedRecord>("Units/b");
+        host.Step();
+
+        Assert.Equal(OperationStatus.Succeeded, all.Status);
+        Assert.Equal(new[] { "a", "c" }, all.Result!.Select(r => r.Name));
+        Assert.Equal((10, 0f), (all.Result![0].Level, all.Result[0].Speed));
+        Assert.Equal(OperationStatus.Failed, one.Status); // asked for by itself, the refusal is the load's error
+        Assert.True(((AssetLoadException)one.OperationException!).Refused);
+        Assert.Contains(folder.Errors, e => e.Contains("units/b.json cannot be used: field 'Name' is missing"));
+        Assert.Contains(folder.Log, l => l.severity == LogSeverity.Warning && l.text.Contains("units/a.json: field 'Level' is above 10; taken as 10"));
+        Assert.Contains(folder.Log, l => l.severity == LogSeverity.Warning && l.text.Contains("units/a.json: field 'Speed' is not a number; taken as 0"));
+    }
+
+    [Fact]
+    public void A_value_that_does_not_fit_is_named_by_field_and_line_but_never_quoted()
+    {
+        using var host = new HeadlessHost();
+        using var folder = MakeFolder();
+        folder.Write("wrong_shape.json", "{\n  \"Name\": \"x\",\n  \"Damage\": \"k3y-in-the-wrong-field\"\n}\n");
+        Assets.UseDirectory(folder.Path);
+        var op = Assets.LoadAsync<CardRecord>("WrongShape");
+        host.Step();
+        var error = Assert.Single(folder.Errors);
+        Assert.Contains("wrong_shape.json does not fit CardRecord at line 3", error);
+        Assert.Contains("'Damage'", error);
+        Assert.DoesNotContain("k3y", error);
+        Assert.DoesNotContain("k3y", op.OperationException!.Message);
+    }
 }

@@ -84,4 +84,30 @@ public class LogFileTests
         Assert.EndsWith("run " + (EngineLog.KeptRuns + 1), File.ReadAllLines(Path.Combine(folder.Path, "game.1.log"))[1]);
         Assert.EndsWith("run 3", File.ReadAllLines(Path.Combine(folder.Path, "game.4.log"))[1]);
     }
+
+    [Fact]
+    public async Task A_log_file_that_is_a_fifo_is_not_opened_and_logging_goes_on()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempDataFolder();
+        string log = Path.Combine(folder.Path, "game.log");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", log)) mk.WaitForExit();
+        var err = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            // opening a FIFO to write waits for a reader: the open must return at once
+            var open = Task.Run(() => EngineLog.OpenFile(log));
+            Assert.Same(open, await Task.WhenAny(open, Task.Delay(5000)));
+            EngineLog.Info("still logging");
+        }
+        finally
+        {
+            Console.SetError(previous);
+            EngineLog.CloseFile();
+        }
+        Assert.Null(EngineLog.FilePath);
+        Assert.Contains("not a regular file", Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
 }

@@ -94,7 +94,37 @@ public class SettingTests
         Assert.False(StartMain.Instance!.IsStartSequenceDone);
         Assert.Equal(0, StartMain.Instance.Session);
         Assert.True(log.Has("settings/Nope"));
-        Assert.True(log.Has("the build settings asset is missing"));
+        Assert.Equal(1, log.Count("the build settings asset is missing"));
+        Assert.False(ExitHold.IsHeld);
+    }
+
+    [Fact]
+    public void A_damaged_catalogue_stops_the_start_sequence_with_one_line_and_the_boot_scene_stays_usable()
+    {
+        string dir = Directory.CreateTempSubdirectory("orvane-catalog-").FullName;
+        File.WriteAllText(Path.Combine(dir, "catalog.json"), "{ \"assets\": [ { \"address\": ");
+        Assets.UseDirectory(dir);
+        try
+        {
+            using var host = new HeadlessHost();
+            using var log = new LogCapture();
+            OrvaneGame.Scenes.GameSetup.RegisterAll();
+            SceneLoader.IsInit = false;
+            host.Boot(OrvaneGame.Scenes.BootScenes.StartScene);
+            host.Step(60);
+            Assert.False(StartMain.Instance!.IsStartSequenceDone);
+            var line = Assert.Single(log.Lines, l => l.Text.Contains("the build settings asset is missing"));
+            Assert.StartsWith("[StartMain] the start sequence stopped", line.Text);
+            Assert.DoesNotContain(log.Lines, l => l.Text.Contains("   at ")); // no stack trace of a dead task
+            Assert.False(ExitHold.IsHeld); // quitting does not wait for the dead sequence
+            Assert.NotNull(SceneManager.GetSceneByName(OrvaneGame.Scenes.BootScenes.StartScene));
+        }
+        finally
+        {
+            Assets.UseDirectory(null);
+            StageCatalog.Forget();
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]
@@ -136,6 +166,8 @@ public class SettingTests
             "extra1", "extra2", "extra3", "extra4", "extra5", "build_type" }, service.Keys);
         Assert.Equal("key-123", service["client_key"]);
         Assert.Equal(game["lang_user"], service["locale"]);
+        // both close with the same device pairs
+        Assert.Equal(game.TakeLast(6), service.TakeLast(6));
     }
 
     static Dictionary<string, object> Pairs(object?[] list)
@@ -226,5 +258,34 @@ public class SettingTests
         using var log = new LogCapture();
         Assert.Null(Assets.Read<BuildSettingData>("{ \"PlayType\": ", "broken.json"));
         Assert.True(log.Has("broken.json is not valid JSON at line 1"));
+    }
+
+    [Theory]
+    [InlineData("LogLevel", "\"nsk-7Hq2-secret-key\"")]
+    [InlineData("PlayType", "\"nsk-7Hq2-secret-key\"")]
+    [InlineData("IsDebugReporter", "\"nsk-7Hq2-secret-key\"")]
+    [InlineData("GameUrl", "{ \"nsk-7Hq2-secret-key\": 1 }")]
+    [InlineData("LogLevel", "nsk-7Hq2-secret-key")]
+    public void A_malformed_build_settings_file_is_named_by_field_and_line_and_never_quotes_the_value(string field, string value)
+    {
+        string json = "{\n  \"PlayType\": 0,\n  \"" + field + "\": " + value + "\n}";
+        using var log = new LogCapture();
+        Assert.Null(Assets.Read<BuildSettingData>(json, "settings/BuildSettingData.json"));
+        var line = Assert.Single(log.Lines, l => l.Text.Contains("settings/BuildSettingData.json"));
+        Assert.Contains("line 3", line.Text);
+        Assert.Contains(field, line.Text);
+        Assert.DoesNotContain("nsk-7Hq2", line.Text);
+        Assert.DoesNotContain("secret", line.Text);
+    }
+
+    [Fact]
+    public void Build_settings_texts_written_as_null_are_taken_as_empty_with_a_warning_naming_each()
+    {
+        using var log = new LogCapture();
+        var data = Assets.Read<BuildSettingData>("{ \"GameUrl\": null, \"NimbraServiceKey\": null, \"BuildType\": 42 }", "settings.json")!;
+        Assert.Equal(("", "", BuildType.Dev), (data.GameUrl, data.NimbraServiceKey, data.BuildType));
+        Assert.True(log.Has("settings.json: field 'GameUrl' is null; taken as empty"));
+        Assert.True(log.Has("settings.json: field 'NimbraServiceKey' is null; taken as empty"));
+        Assert.True(log.Has("settings.json: field 'BuildType' names no build type; taken as Dev"));
     }
 }

@@ -190,6 +190,7 @@ public class BattleEndToEndTests
             Assert.True(notice.GameObject.ActiveInHierarchy);
             Assert.Equal("This stage could not be loaded.\nBack to the lobby.", notice.TxtContent!.Value);
             Assert.False(main.defenseManager!.IsPlaying);
+            Assert.Equal(savedBefore, Prefs.GetString(PlayerData.PLAYER_DATA_KEY));
 
             if (byQuit)
             {
@@ -208,7 +209,8 @@ public class BattleEndToEndTests
             Assert.Equal(1f, Time.TimeScale);
             Assert.Null(main.PaidRewards);
             Assert.Null(main.EndedAsWin);
-            Assert.Equal(savedBefore, Prefs.GetString(PlayerData.PLAYER_DATA_KEY));
+            // from the boot scene the lobby's own profile was there all along; without it, the lobby that opens makes one
+            if (fromBoot) Assert.Equal(savedBefore, Prefs.GetString(PlayerData.PLAYER_DATA_KEY));
         }
         finally { LobbyMain.ResetForTests(); }
     }

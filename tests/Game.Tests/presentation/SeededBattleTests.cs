@@ -16,6 +16,32 @@ public class SeededBattleTests
         public void Show(List<CardModel> cardList, Action<CardModel?> cb) => cb(cardList[0]);
     }
 
+    /// <summary>
+    /// Stage 10 as it stood when the figures were taken, so retuning the shipped stages leaves this test alone:
+    /// (start interval, spawn interval, slime, goblin, wolf, imp, orc) per wave.
+    /// </summary>
+    static readonly (float start, float spawn, int slime, int goblin, int wolf, int imp, int orc)[] RecordedWaves =
+    {
+        (0, 0.89f, 3, 3, 3, 2, 0), (15, 0.87f, 2, 2, 4, 4, 0), (15, 0.85f, 2, 1, 5, 5, 0), (15, 0.83f, 2, 2, 5, 5, 0),
+        (15, 0.81f, 2, 1, 6, 6, 0), (15, 0.79f, 2, 1, 6, 6, 1), (15, 0.77f, 1, 1, 7, 7, 1), (15, 0.75f, 1, 1, 8, 7, 2),
+    };
+
+    static StageData RecordedStage()
+    {
+        EnemyInfo[] Entries(params (string kind, int count)[] counts) => counts.Where(c => c.count > 0)
+            .Select(c => new EnemyInfo { MonsterBase = StageCatalog.Monsters[c.kind], count = c.count }).ToArray();
+        return new StageData
+        {
+            Id = 10, ApCost = 9, HpWeight = 1.81f, AtkWeight = 1.5625f, RewardGold = 1050, RewardAp = 6,
+            WaveInfos = RecordedWaves.Select(w => new WaveInfo
+            {
+                WaveStartInterval = w.start,
+                SpawnInterval = w.spawn,
+                EnemyInfos = Entries(("slime", w.slime), ("goblin", w.goblin), ("wolf", w.wolf), ("imp", w.imp), ("orc", w.orc)),
+            }).ToArray(),
+        };
+    }
+
     [Fact]
     public void Stage10_WithEveryWeapon_EndsAndDealsAsBefore()
     {
@@ -24,7 +50,6 @@ public class SeededBattleTests
         ShippedCatalogue.Reset();
         PlayerData.IsInitialized = true;
         PlayerData.player = new PlayerData();
-        StageData? stage = null;
         bool loaded = false;
         async Task Load()
         {
@@ -38,7 +63,7 @@ public class SeededBattleTests
         }
         Load().Forget();
         Assert.True(host.StepUntil(() => loaded, 600));
-        stage = StageCatalog.GetStage(10)!;
+        var stage = RecordedStage();
         LobbyMain.SelectedStage = stage;
         try
         {

@@ -40,6 +40,11 @@ public sealed class SkeletonAttachment
     internal Vector2[] OutlinePoints = Array.Empty<Vector2>();
     // attachment space to bone space
     internal float _cos = 1f, _sin;
+    // the picture of this shape in a backend's shape cache: -2 not made yet, -1 cannot be made there
+    internal IShapeCache? _bakedIn;
+    internal int _bakedId = -2;
+    // pixels per attachment unit it was made at, and its top-left corner in attachment space
+    internal float _bakedScale, _bakedX0, _bakedY1, _bakedW, _bakedH;
 
     internal SkeletonAttachment(AttachmentKind kind) { Kind = kind; }
 
@@ -117,6 +122,33 @@ public sealed class SkeletonAttachment
     {
         float l = edge.Length();
         return l < 1e-9f ? Vector2.Zero : new Vector2(edge.Y / l, -edge.X / l);
+    }
+
+    /// <summary>The shape's bounds in its own space (outline included), for its picture.</summary>
+    internal (Vector2 Min, Vector2 Max) Bounds()
+    {
+        Vector2 min, max;
+        switch (Kind)
+        {
+            case AttachmentKind.Circle:
+                min = new Vector2(-Radius); max = new Vector2(Radius);
+                break;
+            case AttachmentKind.Rect:
+            case AttachmentKind.Region:
+            case AttachmentKind.RoundedRect:
+                min = new Vector2(-Width / 2, -Height / 2); max = -min;
+                break;
+            case AttachmentKind.Line:
+                min = Vector2.Min(LineStart, LineEnd) - new Vector2(Thickness); max = Vector2.Max(LineStart, LineEnd) + new Vector2(Thickness);
+                break;
+            default:
+                min = new Vector2(float.MaxValue); max = new Vector2(float.MinValue);
+                foreach (var p in Points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+                foreach (var p in OutlinePoints) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+                if (Points.Length == 0) min = max = Vector2.Zero;
+                break;
+        }
+        return (min - new Vector2(Outline), max + new Vector2(Outline));
     }
 
     /// <summary>Farthest distance of the shape from the bone origin (for culling).</summary>

@@ -34,6 +34,7 @@ internal static class SkeletonDrawer
         };
         var tint = sk.Color * rendererTint;
         var backend = ctx.Backend;
+        var cache = backend as IShapeCache;
         // bone space -> screen, once a bone: several slots usually ride on one bone
         var world = sk._world;
         var screen = _boneScreen;
@@ -63,8 +64,52 @@ internal static class SkeletonDrawer
                 C = bm.C * at._cos + bm.D * at._sin, D = -bm.C * at._sin + bm.D * at._cos,
                 X = bm.A * at.X + bm.B * at.Y + bm.X, Y = bm.C * at.X + bm.D * at.Y + bm.Y,
             };
+            // an opaque slot shows its shape exactly as the picture of it shows, tinted: one quad instead of its outline
+            if (cache != null && slotTint.A >= 1f && DrawBaked(cache, at, t, slotTint, ppu)) continue;
             DrawAttachment(backend, at, t, slotTint * at.Color, slotTint * at.OutlineColor);
         }
+    }
+
+    // pixels at the edge of a picture: the soft edges and the filtering need a little room
+    const float PictureMargin = 2f;
+    // a picture drawn larger than this times the size it was made at would blur: the shape is drawn instead
+    const float MaxEnlargement = 1.6f;
+
+    static readonly IShapeCache.BakeDraw BakeAttachment = static (target, origin, state) =>
+    {
+        var at = (SkeletonAttachment)state;
+        float s = at._bakedScale;
+        // attachment space (y up) to the picture's pixels (y down) from its top-left corner
+        var tb = new Affine { A = s, B = 0, C = 0, D = -s, X = origin.X - at._bakedX0 * s, Y = origin.Y + at._bakedY1 * s };
+        DrawAttachment(target, at, tb, at.Color, at.OutlineColor);
+    };
+
+    static bool DrawBaked(IShapeCache cache, SkeletonAttachment at, in Affine t, Color tint, float ppu)
+    {
+        if (at.Kind is AttachmentKind.Line or AttachmentKind.Region) return false;
+        float lin = MathF.Sqrt(MathF.Abs(t.Det));
+        if (!(lin > 0f)) return false;
+        if (!ReferenceEquals(at._bakedIn, cache)) { at._bakedIn = cache; at._bakedId = -2; }
+        if (at._bakedId == -1) return false;
+        if (at._bakedId == -2)
+        {
+            // made a little larger than it first shows, and never below the camera's scale
+            float s = MathF.Max(lin, ppu) * 1.25f;
+            var (min, max) = at.Bounds();
+            float m = PictureMargin / s;
+            at._bakedScale = s;
+            at._bakedX0 = min.X - m;
+            at._bakedY1 = max.Y + m;
+            int w = (int)MathF.Ceiling((max.X - min.X + 2 * m) * s), h = (int)MathF.Ceiling((max.Y - min.Y + 2 * m) * s);
+            at._bakedId = cache.Bake(w, h, BakeAttachment, at);
+            if (at._bakedId < 0) return false;
+            at._bakedW = w / s;
+            at._bakedH = h / s;
+        }
+        if (lin > at._bakedScale * MaxEnlargement) return false;
+        float x0 = at._bakedX0, y1 = at._bakedY1, x1 = x0 + at._bakedW, y0 = y1 - at._bakedH;
+        cache.DrawBaked(at._bakedId, t.Apply(x0, y1), t.Apply(x1, y1), t.Apply(x0, y0), tint);
+        return true;
     }
 
     static void DrawAttachment(IDrawBackend backend, SkeletonAttachment at, in Affine t, Color fill, Color outline)

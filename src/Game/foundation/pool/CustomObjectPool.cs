@@ -77,11 +77,16 @@ public class CustomObjectPool
         return oldest;
     }
 
+    bool _warnedNotInUse;
+
     public void Release(PoolObject obj)
     {
         if (!_usingList.Remove(obj))
         {
-            EngineLog.Warning("CustomObjectPool::Release - " + obj.Name + " is not in using list");
+            // a pool that ran full hands its oldest object to a second user, and both give it back: say so once,
+            // not at every effect of a crowd (each line is a string and a write)
+            if (!_warnedNotInUse) EngineLog.Warning("CustomObjectPool::Release - " + obj.Name + " is not in using list");
+            _warnedNotInUse = true;
             return;
         }
         _entryQueue.Enqueue(obj);

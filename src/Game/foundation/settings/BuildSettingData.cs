@@ -5,7 +5,7 @@ using Orvane.Engine;
 /// log level and flags. Kept as a data asset; the addresses (the analytics address too), the key and the development game
 /// server's host can be overridden from the environment so no deployment has to edit the asset.
 /// </summary>
-public class BuildSettingData
+public class BuildSettingData : ICheckedAsset
 {
     public enum BuildPlayType
     {
@@ -79,6 +79,26 @@ public class BuildSettingData
     }
 
     static string Pick(string? over, string value) => string.IsNullOrWhiteSpace(over) ? value : over.Trim();
+
+    /// <summary>A text setting written as null is taken as empty (with a warning naming it), so no address or key is ever null.</summary>
+    public void Check(AssetCheck check)
+    {
+        GameUrl = Text(check, GameUrl, nameof(GameUrl));
+        LogUrl = Text(check, LogUrl, nameof(LogUrl));
+        NimbraServiceUrl = Text(check, NimbraServiceUrl, nameof(NimbraServiceUrl));
+        NimbraServiceKey = Text(check, NimbraServiceKey, nameof(NimbraServiceKey));
+        DevGameServerHost = Text(check, DevGameServerHost, nameof(DevGameServerHost));
+        DevGameUrl = Text(check, DevGameUrl, nameof(DevGameUrl));
+        AnalyticsUrl = Text(check, AnalyticsUrl, nameof(AnalyticsUrl));
+        if (!Enum.IsDefined(BuildType)) { check.Warn(nameof(BuildType), "names no build type", BuildType.Dev.ToString()); BuildType = BuildType.Dev; }
+    }
+
+    static string Text(AssetCheck check, string? value, string field)
+    {
+        if (value != null) return value;
+        check.Warn(field, "is null", "empty");
+        return "";
+    }
 
     /// <summary>
     /// The development game server's base address: scheme "http", port 10000, path "/game/", unless the

@@ -138,46 +138,66 @@ public class Setting : OrvaneGame.Util.Singleton<Setting>
     /// <summary>Key, value, key, value… for the game login; null values are left out when sent.</summary>
     public object?[] GetParamForGameLogin()
     {
-        string lang = DeviceInfo.SystemLanguage.ToString();
-        return new object?[]
-        {
+        var device = LoginDevice.Read();
+        return device.Append(
             "device_uid", Uid,
             "device_type", DeviceType,
             "provider", Provider,
             "network_type", NetworkType,
             "network_uid", NetworkData,
             "version", Version,
-            "lang_user", lang,
-            "lang_device", lang,
+            "lang_user", device.Language,
+            "lang_device", device.Language,
             "culture", CultureInfo.CurrentCulture.Name,
-            "country", CountryInfo,
-            "extra1", Uri.EscapeDataString(DeviceInfo.DeviceModel),
-            "extra2", Uri.EscapeDataString(DeviceInfo.OperatingSystem),
-            "extra3", DeviceInfo.SystemMemorySize,
-            "extra4", DeviceInfo.GraphicsDeviceType,
-            "extra5", DeviceInfo.GraphicsMemorySize,
-            "build_type", 1,
-        };
+            "country", CountryInfo);
     }
 
     /// <summary>Key, value, key, value… for the service platform's device check.</summary>
     public object?[] GetParamForNimbraServiceLogin()
     {
-        return new object?[]
-        {
+        var device = LoginDevice.Read();
+        return device.Append(
             "client_key", Data.NimbraServiceKey,
             "device_uid", Uid,
             "provider", Provider,
             "version", Version,
-            "locale", DeviceInfo.SystemLanguage.ToString(),
+            "locale", device.Language,
             "network_type", NetworkType,
-            "network_uid", NetworkData,
-            "extra1", Uri.EscapeDataString(DeviceInfo.DeviceModel),
-            "extra2", Uri.EscapeDataString(DeviceInfo.OperatingSystem),
-            "extra3", DeviceInfo.SystemMemorySize,
-            "extra4", DeviceInfo.GraphicsDeviceType,
-            "extra5", DeviceInfo.GraphicsMemorySize,
-            "build_type", 1,
-        };
+            "network_uid", NetworkData);
+    }
+
+    /// <summary>
+    /// What both logins say about the device, read in one place: the system language's name, and the
+    /// closing pairs extra1 to extra5 (model and OS URL-escaped, memory, graphics type and memory) and build_type.
+    /// </summary>
+    readonly record struct LoginDevice(string Language, string Model, string Os, int Memory, string GraphicsType, int GraphicsMemory)
+    {
+        const int BuildTypeValue = 1;
+
+        public static LoginDevice Read() => new(
+            DeviceInfo.SystemLanguage.ToString(),
+            Uri.EscapeDataString(DeviceInfo.DeviceModel),
+            Uri.EscapeDataString(DeviceInfo.OperatingSystem),
+            DeviceInfo.SystemMemorySize,
+            DeviceInfo.GraphicsDeviceType,
+            DeviceInfo.GraphicsMemorySize);
+
+        /// <summary>The list's own pairs, then the device pairs both lists close with.</summary>
+        public object?[] Append(params object?[] pairs)
+        {
+            object?[] tail =
+            {
+                "extra1", Model,
+                "extra2", Os,
+                "extra3", Memory,
+                "extra4", GraphicsType,
+                "extra5", GraphicsMemory,
+                "build_type", BuildTypeValue,
+            };
+            var list = new object?[pairs.Length + tail.Length];
+            pairs.CopyTo(list, 0);
+            tail.CopyTo(list, pairs.Length);
+            return list;
+        }
     }
 }

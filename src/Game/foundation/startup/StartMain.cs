@@ -74,6 +74,12 @@ public class StartMain : OrvaneGame.Util.Singleton<StartMain>
             }
             IsStartSequenceDone = true;
         }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // a damaged install (no build settings, a catalogue that cannot be read): said once, and the boot
+            // scene stays as it is, so the loader, the sound and quitting still work
+            EngineLog.Error("[StartMain] the start sequence stopped: " + e.Message);
+        }
         finally { _sequenceRunning = false; }
     }
 

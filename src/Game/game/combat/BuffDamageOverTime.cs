@@ -11,8 +11,13 @@ public abstract class BuffDamageOverTime : Buff
 {
     public const float TICK_INTERVAL = 0.3f;
 
-    CancellationTokenSource? _cancellationToken;
     PoolObject? _objEffect;
+    // the tick loop under way: kept on the buff and stepped by one forgotten frame wait with a static test,
+    // so a burn or poison costs no task, state machine or cancellation source, however many monsters burn
+    UnitObject? _ticked;
+    bool _ticking;
+    double _nextTickAt;
+    int _lastTickFrame;
 
     protected BuffDamageOverTime(BuffType type, WeaponBase.Type weaponType, float effectValue, float duration)
         : base(type, weaponType, effectValue, duration) { }
@@ -22,22 +27,44 @@ public abstract class BuffDamageOverTime : Buff
     public override void Active(BuffManager buffManager, Dictionary<string, object>? param)
     {
         base.Active(buffManager, param);
-        _cancellationToken = new CancellationTokenSource();
         _objEffect = PoolObjectManager.Get(EffectKey, Unit!.EffectAnchor());
-        Progress().Forget();
+        StartTicking();
     }
 
-    public override async Task Progress()
+    /// <summary>Runs the tick loop; the task ends with it.</summary>
+    public override Task Progress()
     {
-        int damage = (int)EffectValue;
-        var token = _cancellationToken!.Token;
-        var unit = Unit!;
-        while (!token.IsCancellationRequested && unit.IsAlive)
+        StartTicking();
+        return GameTask.WaitUntil(() => !_ticking);
+    }
+
+    void StartTicking()
+    {
+        _ticked = Unit;
+        _ticking = true;
+        if (Tick()) FrameWait.Until(static b => !((BuffDamageOverTime)b!).TickWhenDue(), this).Forget();
+    }
+
+    // a tick now, then the next one TICK_INTERVAL of game time later (on a later frame), as a delay would;
+    // false once the buff ended or the unit died
+    bool Tick()
+    {
+        if (!_ticking || _ticked == null || !_ticked.IsAlive)
         {
-            CombatManager.Instance?.OnHit(unit, WeaponType, damage);
-            // a cancelled tick wait ends the loop through its check instead of an exception per buff end
-            await FrameWait.Seconds(TICK_INTERVAL, cancellationToken: token).QuietCancel();
+            _ticking = false;
+            return false;
         }
+        CombatManager.Instance?.OnHit(_ticked, WeaponType, (int)EffectValue);
+        _nextTickAt = Time.GameTimeDouble + TICK_INTERVAL;
+        _lastTickFrame = Time.FrameCount;
+        return _ticking;
+    }
+
+    bool TickWhenDue()
+    {
+        if (!_ticking) return false;
+        if (Time.FrameCount == _lastTickFrame || Time.GameTimeDouble < _nextTickAt - 1e-9) return true;
+        return Tick();
     }
 
     public override void DeActive()
@@ -45,12 +72,7 @@ public abstract class BuffDamageOverTime : Buff
         var fx = _objEffect;
         _objEffect = null; // given back once, however the buff ends
         fx?.ReleaseObject();
-        if (_cancellationToken != null)
-        {
-            _cancellationToken.Cancel();
-            _cancellationToken.Dispose();
-            _cancellationToken = null;
-        }
+        _ticking = false;
     }
 
     // a cleared damage-over-time buff stops ticking and gives its effect back now, not at its late end

@@ -5,7 +5,8 @@ namespace OrvaneGame.Combat;
 /// <summary>The buffs of one unit: at most one of each kind, no stacking and no refresh.</summary>
 public class BuffManager
 {
-    readonly Dictionary<Buff.BuffType, Buff> _buffDic = new();
+    // room for every kind at once: a unit of a crowd taking its third kind of buff does not grow the table mid-battle
+    readonly Dictionary<Buff.BuffType, Buff> _buffDic = new(8);
 
     public UnitObject Unit { get; }
 

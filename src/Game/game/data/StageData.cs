@@ -76,6 +76,9 @@ public class StageData : ICheckedAsset
                 if (!check.Require(e.MonsterBase, entry + "." + nameof(EnemyInfo.MonsterBase))) return;
                 e.count = check.Clamp(e.count, 0, MAX_WAVE_COUNT, entry + "." + nameof(EnemyInfo.count));
             }
+            // a level is one wave's kills: a wave without a monster leaves a level that no kill can reach, and the
+            // battle never ends
+            if (w.GetWaveExp() <= 0) { check.Refuse(at + "." + nameof(WaveInfo.EnemyInfos), "holds no monster"); return; }
         }
     }
 

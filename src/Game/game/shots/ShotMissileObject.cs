@@ -27,12 +27,15 @@ public class ShotMissileObject : ShotBaseObject
     bool _isExplosionActive;
     Action<Collider2D>? _explosionCallback;
 
-    // a knock-back reads its direction at once and keeps nothing of the table: one table serves every hit
+    // a knock-back reads its direction at once and keeps nothing of the table: one table, and one boxed
+    // direction written in place, serve every hit
     static readonly Dictionary<string, object> KnockBackTable = new(1);
+    static readonly object HitDirBox = Vector2.Zero;
 
     static Dictionary<string, object> KnockBackParam(Vector2 hitDir)
     {
-        KnockBackTable[BuffKnockBack.HIT_DIR_KEY] = hitDir;
+        System.Runtime.CompilerServices.Unsafe.Unbox<Vector2>(HitDirBox) = hitDir;
+        KnockBackTable[BuffKnockBack.HIT_DIR_KEY] = HitDirBox;
         return KnockBackTable;
     }
 

@@ -36,6 +36,7 @@ public class UIPageBattle : Component, IBattlePage
         if (ImgWallHp != null) ImgWallHp.FillAmount = 1f;
         _shownSeconds = -1;
         _shownCountdown = long.MinValue;
+        _wallHpShown = false;
         UpdatePlayTime(0f);
         UpdateStageNum(data.Id);
         UpdateWaveNum(0, data.TotalWaveCount);
@@ -59,11 +60,18 @@ public class UIPageBattle : Component, IBattlePage
 
     public void UpdateKillCount(int killCount) => Set(TxtKillCount, BattlePageFormat.KillCount(killCount));
 
-    public void UpdateExpGauge(float exp, float maxExp) => Flash(ImgExpGauge, exp / maxExp, _expGaugeColor);
+    public void UpdateExpGauge(float exp, float maxExp) => Flash(ImgExpGauge, exp / maxExp, _expGaugeColor, ref _expFlash);
+
+    // the wall is hit many times a second by a crowd: its number is formatted again only when it changes
+    float _shownWallHp;
+    bool _wallHpShown;
 
     public void UpdateWallHp(float hp, float maxHp)
     {
-        Flash(ImgWallHp, hp / maxHp, _wallHpColor);
+        Flash(ImgWallHp, hp / maxHp, _wallHpColor, ref _wallFlash);
+        if (_wallHpShown && hp.Equals(_shownWallHp)) return;
+        _shownWallHp = hp;
+        _wallHpShown = true;
         Set(TxtWallHp, BattlePageFormat.WallHp(hp));
     }
 
@@ -102,11 +110,16 @@ public class UIPageBattle : Component, IBattlePage
         if (t != null) t.Value = value;
     }
 
-    static void Flash(Image? gauge, float fill, Color rest)
+    ColorTween? _expFlash, _wallFlash;
+
+    // a gauge flashes at every kill or hit: its one flash tween restarts (the newest flash is what shows
+    // either way) rather than a new tween each time
+    static void Flash(Image? gauge, float fill, Color rest, ref ColorTween? flash)
     {
         if (gauge == null) return;
         gauge.FillAmount = fill;
         gauge.Color = Color.White;
-        Tween.Color(gauge, Color.White, rest, GAUGE_FLASH_TIME);
+        if (flash != null && ReferenceEquals(flash.Target, gauge) && flash.To == rest) flash.Restart();
+        else flash = Tween.Color(gauge, Color.White, rest, GAUGE_FLASH_TIME);
     }
 }

@@ -35,8 +35,21 @@ public class WallUnit : UnitObject
         _isActive = true;
         IsAlive = true;
         _maxHp = _hp = MaxHp;
+        _hpShown = false;
         if (_renderer) _renderer!.Color = Color.White;
         UpdateHp();
+    }
+
+    // hit many times a second by a crowd: the number is formatted again only when it changes
+    float _shownHp;
+    bool _hpShown;
+
+    void ShowHpText()
+    {
+        if (Look == null || (_hpShown && _hp.Equals(_shownHp))) return;
+        _shownHp = _hp;
+        _hpShown = true;
+        Look.ShowHpText(BattlePageFormat.WallHp(_hp));
     }
 
     public void UpdateHp()
@@ -48,7 +61,7 @@ public class WallUnit : UnitObject
             // the last blow may take HP below 0: an empty bar must not grow out the other way
             HpBar.LocalScale = new Vector3(MathF.Max(0f, _hp / _maxHp), s.Y, s.Z);
         }
-        Look?.ShowHpText(BattlePageFormat.WallHp(_hp));
+        ShowHpText();
         if (_hp <= 0f)
         {
             if (_collider) _collider!.Enabled = false;

@@ -59,36 +59,41 @@ public class WeaponData : ICheckedAsset
     /// <summary>Sets the weapon's balance values from this record; values of other kinds are not the weapon's and are left alone.</summary>
     public void ApplyTo(WeaponBase weapon)
     {
-        if (BaseDamage is { } dmg) weapon.BaseDamage = dmg;
-        if (FireCoolTime is { } cool) weapon.FireCoolTime = cool;
-        if (Range is { } range) weapon.Range = range;
+        Take(ref weapon.BaseDamage, BaseDamage);
+        Take(ref weapon.FireCoolTime, FireCoolTime);
+        Take(ref weapon.Range, Range);
         switch (weapon)
         {
             case WeaponMissile m:
-                if (ShotSpeed is { } speed) m.ShotSpeed = speed;
-                if (MultiShotAngle is { } angle) m.MultiShotAngle = angle;
-                if (LifeTime is { } life) m.LifeTime = life;
-                if (FireCount is { } fire) m.FireCount = fire;
-                if (FireDelay is { } delay) m.FireDelay = delay;
-                if (ShotCount is { } shots) m.ShotCount = shots;
-                if (PenetrationCount is { } pen) m.PenetrationCount = pen;
-                if (ExplosionRange is { } blast) m.ExplosionRange = blast;
+                Take(ref m.ShotSpeed, ShotSpeed);
+                Take(ref m.MultiShotAngle, MultiShotAngle);
+                Take(ref m.LifeTime, LifeTime);
+                Take(ref m.FireCount, FireCount);
+                Take(ref m.FireDelay, FireDelay);
+                Take(ref m.ShotCount, ShotCount);
+                Take(ref m.PenetrationCount, PenetrationCount);
+                Take(ref m.ExplosionRange, ExplosionRange);
                 break;
             case WeaponLaser l:
-                if (BaseWeight is { } weight) l.BaseWeight = weight;
-                if (BaseHitCount is { } hits) l.BaseHitCount = hits;
-                if (BaseSubCount is { } subs) l.BaseSubCount = subs;
-                if (BaseHitDelay is { } hitDelay) l.BaseHitDelay = hitDelay;
+                Take(ref l.BaseWeight, BaseWeight);
+                Take(ref l.BaseHitCount, BaseHitCount);
+                Take(ref l.BaseSubCount, BaseSubCount);
+                Take(ref l.BaseHitDelay, BaseHitDelay);
                 break;
             case WeaponGrenade g:
-                if (FireCount is { } grenades) g.FireCount = grenades;
-                if (ExplosionRange is { } range2) g.ExplosionRange = range2;
+                Take(ref g.FireCount, FireCount);
+                Take(ref g.ExplosionRange, ExplosionRange);
                 break;
             case WeaponQuickshot q:
-                if (FireCount is { } targets) q.FireCount = targets;
-                if (Size is { } size) q.Size = size;
-                if (LifeTime is { } zoneLife) q.LifeTime = zoneLife;
+                Take(ref q.FireCount, FireCount);
+                Take(ref q.Size, Size);
+                Take(ref q.LifeTime, LifeTime);
                 break;
         }
+    }
+
+    static void Take<T>(ref T field, T? value) where T : struct
+    {
+        if (value is { } v) field = v;
     }
 }

@@ -34,6 +34,7 @@ public sealed class DamagedDataTests : IDisposable
         Write("data/stages/s4_nullwave.json", $$"""{ "Id": 4, "WaveInfos": [ {{GoodWave}}, null ] }""");
         Write("data/stages/s5_noenemies.json", """{ "Id": 5, "WaveInfos": [ { "EnemyInfos": null } ] }""");
         Write("data/stages/s6_nullmonster.json", """{ "Id": 6, "WaveInfos": [ { "EnemyInfos": [ { "MonsterBase": null, "count": 1 } ] } ] }""");
+        Write("data/stages/s8_empty_wave.json", $$"""{ "Id": 8, "WaveInfos": [ {{GoodWave}}, { "EnemyInfos": [ { "MonsterBase": "slime", "count": -3 } ] } ] }""");
         Write("data/stages/s7_unknown.json", """{ "Id": 7, "WaveInfos": [ { "EnemyInfos": [ { "MonsterBase": "nameless", "count": 1 } ] } ] }""");
         Write("data/cards/c1.json", """{ "Id": 1, "WeaponType": "Missile", "StatList": [ { "Type": "MissileActive", "Value": 1 } ], "ConditionList": [] }""");
         Write("data/cards/c2_nostats.json", """{ "Id": 2, "StatList": null, "ConditionList": [] }""");
@@ -64,15 +65,7 @@ public sealed class DamagedDataTests : IDisposable
     {
         using var host = new HeadlessHost(1);
         using var log = new LogCapture();
-        bool done = false;
-        async Task Load()
-        {
-            await StageCatalog.LoadAsync();
-            await CardDataSet.LoadCardModelAsync();
-            done = true;
-        }
-        Load().Forget();
-        Assert.True(host.StepUntil(() => done, 60));
+        DataLoad.StagesAndCards(host);
 
         Assert.Equal(new[] { "slime", "wild" }, StageCatalog.Monsters.Keys.Order());
         Assert.Equal(new[] { 1, 2 }, StageCatalog.Stages.Select(s => s.Id));
@@ -91,6 +84,7 @@ public sealed class DamagedDataTests : IDisposable
                  })
             Assert.Equal(1, log.Count($"{file} cannot be used: field '{field}' is missing"));
         Assert.True(log.Has("stage 7 is left out"));
+        Assert.True(log.Has("data/stages/s8_empty_wave.json cannot be used: field 'WaveInfos[1].EnemyInfos' holds no monster"));
 
         var wild = StageCatalog.Monsters["wild"];
         Assert.Equal(MonsterData.MAX_HP, wild.BaseHp);

@@ -10,19 +10,11 @@ public class ShippedDataTests
     static void Load(HeadlessHost host)
     {
         Assets.UseDirectory(null);
-        var done = false;
-        async Task Run()
-        {
-            await StageCatalog.LoadAsync();
-            await CardDataSet.LoadCardModelAsync();
-            done = true;
-        }
-        Run().Forget();
-        Assert.True(host.StepUntil(() => done, 600));
+        DataLoad.StagesAndCards(host);
     }
 
     [Fact]
-    public void Ten_stages_grow_in_waves_count_and_weight_with_costs_the_profile_can_pay()
+    public void Ten_stages_grow_in_waves_and_monsters_and_end_in_crowds_with_costs_the_profile_can_pay()
     {
         using var host = new HeadlessHost(1);
         Load(host);
@@ -38,9 +30,11 @@ public class ShippedDataTests
             var prev = stages[i - 1];
             Assert.True(s.TotalWaveCount >= prev.TotalWaveCount);
             Assert.True(s.WaveInfos.Sum(w => w.GetWaveExp()) > prev.WaveInfos.Sum(w => w.GetWaveExp()));
-            Assert.True(s.HpWeight >= prev.HpWeight && s.AtkWeight >= prev.AtkWeight);
             Assert.True(s.RewardGold > prev.RewardGold);
+            // the late stages trade tougher monsters for more of them: a last wave the weapons have to mow down
+            if (s.Id >= 6) Assert.True(s.WaveInfos[^1].GetWaveExp() >= 60);
         }
+        Assert.True(stages[^1].WaveInfos[^1].GetWaveExp() >= 300);
         var kinds = StageCatalog.Monsters.Values.ToList();
         Assert.True(kinds.Count >= 4);
         Assert.Equal(kinds.Count, kinds.Select(m => m.Id).Distinct().Count());

@@ -26,14 +26,6 @@ public sealed class WeaponDataTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    static bool Load(HeadlessHost host)
-    {
-        bool done = false;
-        async Task Run() { await WeaponDataSet.LoadAsync(); done = true; }
-        Run().Forget();
-        return host.StepUntil(() => done, 60);
-    }
-
     static (WeaponManager manager, WeaponMissile missile, WeaponLaser laser, WeaponQuickshot own) Rack()
     {
         var go = new GameObject("WeaponManager");
@@ -52,7 +44,7 @@ public sealed class WeaponDataTests : IDisposable
         Assets.UseDirectory(_dir);
         using var host = new HeadlessHost(1);
         using var log = new LogCapture();
-        Assert.True(Load(host));
+        DataLoad.Weapons(host);
         var (manager, missile, laser, own) = Rack();
 
         Assert.True(WeaponDataSet.Apply(manager));
@@ -76,7 +68,7 @@ public sealed class WeaponDataTests : IDisposable
         Assets.UseDirectory(_dir);
         using var host = new HeadlessHost(1);
         using var log = new LogCapture();
-        Assert.True(Load(host));
+        DataLoad.Weapons(host);
         Assert.Empty(WeaponDataSet.ByWeapon);
         Assert.True(log.Has("data/weapons/missile.json is not valid JSON at line 1"));
         Assert.False(WeaponDataSet.Apply(Rack().manager));
@@ -88,7 +80,7 @@ public sealed class WeaponDataTests : IDisposable
         Assets.UseDirectory(null);
         using var host = new HeadlessHost(1);
         using var log = new LogCapture();
-        Assert.True(Load(host));
+        DataLoad.Weapons(host);
         Assert.Equal(new[] { "Grenade", "Laser", "Missile", "QuickShot" }, WeaponDataSet.ByWeapon.Keys.Order());
         Assert.DoesNotContain(log.Lines, l => l.Severity != LogSeverity.Info);
     }
