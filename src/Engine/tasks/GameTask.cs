@@ -269,6 +269,15 @@ public static class GameTask
         foreach (var w in EndWaiters) Release(w);
         UpdateWaiters.Clear();
         EndWaiters.Clear();
+        if (FrameSynchronizationContext.Instance.Pending > 0)
+        {
+            // the continuations posted to the loop are dropped with it, and a failed task that one of them
+            // would have observed is reported when the collector finalizes it: in the middle of whatever runs
+            // next. Let that happen now, while the loop is torn down, and drop those reports with the rest.
+            FrameSynchronizationContext.Instance.Clear();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
         FrameSynchronizationContext.Instance.Clear();
         UnobservedHandler = DefaultHandler;
     }

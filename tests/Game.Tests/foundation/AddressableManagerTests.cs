@@ -81,6 +81,7 @@ public class AddressableManagerTests
         var dup = AddressableManager.LoadAssetAsyncDic<Card>(new[] { a, a }, null);
         host.StepUntil(() => dup.IsCompleted, 10);
         Assert.True(dup.IsFaulted); // one asset for two addresses: the pairing runs out
+        Assert.NotNull(dup.Exception); // observed here, so the collector does not report it later inside another test
 
         var byLabel = Await(host, AddressableManager.LoadAssetsAsyncByLabel<Card>(label));
         Assert.Equal(new[] { ca, cb }, byLabel);

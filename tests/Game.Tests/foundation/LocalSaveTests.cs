@@ -18,7 +18,7 @@ public sealed class LocalSaveTests : IDisposable
     public void Dispose()
     {
         // never leave the store pointing at a real profile
-        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, _savedDir ?? Path.Combine(Path.GetTempPath(), $"orvane-game-tests-{Environment.ProcessId}"));
+        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, _savedDir ?? TestProfileFolder.Folder);
         Prefs.Reload();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }

@@ -20,6 +20,9 @@ public class SceneLoaderTests
         OrvaneGame.Plugin.DesktopAnalyticsSdk.Shared.ResetForTests();
         SceneManager.ClearRegistrations();
         LobbyMain.ResetForTests();
+        // a new player, as on a fresh install: a profile another test stored (spent down to 0 AP, or
+        // unreadable) would refuse the start button or log its repair as an error
+        Prefs.DeleteKey(PlayerData.PLAYER_DATA_KEY);
         PlayerData.IsInitialized = false;
         PlayerData.player = null;
         BootScenes.Register();

@@ -185,6 +185,9 @@ public sealed class BattleFixture
     public static BattleFixture Boot(HeadlessHost host, StageData stage, List<CardModel>? cards = null, bool weapons = true)
     {
         CardDataSet.SetModels(cards ?? DefaultCards());
+        // every battle loads the shipped weapon values itself, so it starts on the same frame whether or not
+        // an earlier test left them loaded
+        WeaponDataSet.Forget();
         RecordingDmgText.Printed.Clear();
         RegisterTemplates();
         var f = new BattleFixture();

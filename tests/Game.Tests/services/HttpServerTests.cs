@@ -98,7 +98,9 @@ public class HttpServerTests : IClassFixture<DevServerFixture>
             HttpManager.RequestTimeout = TimeSpan.FromMilliseconds(150);
             var watch = Stopwatch.StartNew();
             var res = HttpTestKit.Await(host, HttpManager.Request("auth/login", new object[] { "device_uid", "d1" }));
-            Assert.InRange(watch.ElapsedMilliseconds, 150, 2500);
+            // it waited for the time-out, not for the 3 s answer; the time-out's timer runs on a coarse clock
+            // and may fire a few milliseconds before a stopwatch reads 150
+            Assert.InRange(watch.ElapsedMilliseconds, 120, 2500);
             Assert.Equal((false, 0), (res.Success, res.StatusCode));
             var lines = CommLines(log, 1);
             Assert.Equal(3, lines.Length);

@@ -27,7 +27,7 @@ sealed class LocaleFixture : IDisposable
     {
         LocaleManager.Clear();
         CultureInfo.CurrentUICulture = _savedUi;
-        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, _savedDir ?? Path.Combine(Path.GetTempPath(), $"orvane-game-tests-{Environment.ProcessId}"));
+        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, _savedDir ?? TestProfileFolder.Folder);
         Prefs.Reload();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }

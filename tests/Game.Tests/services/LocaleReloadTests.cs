@@ -142,6 +142,8 @@ public sealed class LocaleReloadTests : IClassFixture<DevServerFixture>, IDispos
         var reload = LocaleManager.Reload();
         _f.Host.Step(2);
         Assert.True(reload.IsFaulted);
+        // reading the failure observes it, so the collector does not report it later inside another test
+        Assert.StartsWith("Comm.newBuilder site not exist", Assert.IsType<InvalidOperationException>(reload.Exception!.InnerException).Message);
         Assert.Empty(_f.Server.Received);
     }
 }

@@ -36,18 +36,23 @@ public class BattleEndTests
             _ => BattleFixture.Stage(new[] { 2, 2 }),
         };
         var cards = fault == "no card 1" ? BattleFixture.DefaultCards().Where(c => c.Id != 1).ToList() : null;
-        var f = BattleFixture.Boot(host, stage!, cards, weapons: false);
-        var notice = new Notice();
-        f.Main.PopupConfirm = notice;
-        int gold = PlayerData.player!.Gold;
-        host.Step(200);
-        Assert.True(f.Main.IsRefused);
-        Assert.False(f.Manager.IsPlaying);
-        Assert.Equal("NOTICE|This stage could not be loaded.\nBack to the lobby.|OK", Assert.Single(notice.Shown));
-        Assert.NotNull(notice.Confirm);
-        Assert.Empty(f.Result.Shown);
-        Assert.Null(f.Main.PaidRewards);
-        Assert.Equal(gold, PlayerData.player!.Gold);
+        try
+        {
+            var f = BattleFixture.Boot(host, stage!, cards, weapons: false);
+            var notice = new Notice();
+            f.Main.PopupConfirm = notice;
+            int gold = PlayerData.player!.Gold;
+            host.Step(200);
+            Assert.True(f.Main.IsRefused);
+            Assert.False(f.Manager.IsPlaying);
+            Assert.Equal("NOTICE|This stage could not be loaded.\nBack to the lobby.|OK", Assert.Single(notice.Shown));
+            Assert.NotNull(notice.Confirm);
+            Assert.Empty(f.Result.Shown);
+            Assert.Null(f.Main.PaidRewards);
+            Assert.Equal(gold, PlayerData.player!.Gold);
+        }
+        // a catalogue without card 1 left behind would refuse the next battle that plays the shipped cards
+        finally { CardDataSet.SetModels(new List<CardModel>()); }
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.foundation;
+using Game.Tests.presentation;
 using Orvane.Engine;
 using OrvaneGame.Scenes;
 using Xunit;
@@ -56,6 +57,9 @@ public sealed class TestSceneTests : IDisposable
 
     TestSceneHelper Boot()
     {
+        // as in a fresh run of --scene Test, the scene finds no cards and loads the shipped ones; a catalogue
+        // left by a battle test (one without card 1, say) would keep the practice battle from starting
+        ShippedCatalogue.Reset();
         SceneManager.ClearRegistrations();
         GameSetup.RegisterAll();
         _host.Boot(TestSceneBuilder.SCENE_NAME);

@@ -197,13 +197,15 @@ public class LobbyTests
     [Fact]
     public void With_no_stage_at_all_the_lobby_shows_none_keeps_its_monsters_hidden_and_still_slides_the_cover()
     {
-        var monsters = StageCatalog.Monsters.Values.ToList();
-        var stages = StageCatalog.Stages.ToList();
         try
         {
-            StageCatalog.Set(monsters, Array.Empty<StageData>());
             using var log = new LogCapture();
-            using var f = new LobbyFixture();
+            using var f = new LobbyFixture(enter: false);
+            // the boot scene loads the shipped monsters and stages; the stages go before the lobby is built
+            Assert.True(f.Host.StepUntil(() => StageCatalog.IsLoaded, 20));
+            Assert.False(LobbyFixture.Loaded(LobbyMain.SCENE_NAME));
+            StageCatalog.Set(StageCatalog.Monsters.Values.ToList(), Array.Empty<StageData>());
+            f.WaitForLobby();
             Assert.Equal(1, log.Count("유효하지 않은 StageData입니다."));
             Assert.Equal("----", f.Page.TxtSelectStage!.Value);
             Assert.False(f.Page.BtnStartDefense!.GameObject.ActiveSelf);
@@ -217,7 +219,7 @@ public class LobbyTests
             Assert.Equal(2, log.Count("유효하지 않은 StageData입니다."));
             Assert.False(f.Popup.GameObject.ActiveSelf);
         }
-        finally { StageCatalog.Set(monsters, stages); }
+        finally { StageCatalog.Forget(); } // the next to need it loads the shipped one
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class PlayerDataTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, _savedDir ?? Path.Combine(Path.GetTempPath(), "orvane-game-tests"));
+        Environment.SetEnvironmentVariable(DataPaths.OverrideVariable, _savedDir ?? TestProfileFolder.Folder);
         Prefs.Reload();
         PlayerData.IsInitialized = false;
         PlayerData.player = null;

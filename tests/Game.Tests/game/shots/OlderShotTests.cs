@@ -107,8 +107,9 @@ public sealed class OlderShotTests : IDisposable
         Field(new Vector2(8, 8));
         // across the rocket's way to the right, clear of the battle's own wall below
         Wall(new Vector2(3, 5), new Vector2(1, 4));
-        // wide enough that it touches the wall a frame before its centre would reach it
-        var pool = Rockets(lifeTime: 2f, radius: 0.3f);
+        // wide enough that a physics step sees it touching the wall before its centre gets in, whatever the
+        // phase of the fixed steps: a frame without one lets it move two frames (1/3 unit) between looks
+        var pool = Rockets(lifeTime: 2f, radius: 0.4f);
         var rocket = Fire(pool, new Vector2(0, 5), new Vector2(1, 0), reflections: 2);
         _host.Step(30); // 0.5 s: to the wall (2.5) and back
         Assert.Equal(new Vector2(-1, 0), rocket.Direction);

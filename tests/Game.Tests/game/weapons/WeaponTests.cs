@@ -257,7 +257,8 @@ public sealed class WeaponTests : IDisposable
             _host.Step();
         }
         Assert.Equal(3, launches.Count);
-        Assert.InRange(launches[1].at - launches[0].at, 0.2f, 0.2f + 1f / 60f + 1e-4f); // 0.2 s of game time, on a frame boundary
+        // 0.2 s of game time, on a frame boundary (less float rounding of the two clock readings)
+        Assert.InRange(launches[1].at - launches[0].at, 0.2f - 1e-4f, 0.2f + 1f / 60f + 1e-4f);
         Assert.InRange(launches[0].point.Y - launches[1].point.Y, 0.19f, 0.24f); // it walked on at 1 unit/s
         Assert.All(launches, l => Assert.Equal(1f, l.point.X, 4));
         Assert.Equal(1000f - 15f, a.Hp);
@@ -278,7 +279,8 @@ public sealed class WeaponTests : IDisposable
             if (f.Missile.FireAt() != last) { last = f.Missile.FireAt(); fires.Add(last); }
         }
         Assert.True(fires.Count >= 3);
-        for (int i = 1; i < fires.Count; i++) Assert.InRange(fires[i] - fires[i - 1], 1f, 1f + 1f / 60f + 1e-4f);
+        // a second between volleys, on a frame boundary, less the float rounding of two clock readings (0.99999988 was seen)
+        for (int i = 1; i < fires.Count; i++) Assert.InRange(fires[i] - fires[i - 1], 1f - 1e-4f, 1f + 1f / 60f + 1e-4f);
         f.Manager.ProcEnd(false);
         Assert.False(f.Missile.IsActive);
         float stoppedAt = f.Missile.FireAt();
