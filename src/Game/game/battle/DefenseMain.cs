@@ -250,8 +250,27 @@ public class DefenseMain : Component
         var dm = DefenseManager.Instance;
         if (dm == null || !dm.IsPlaying) return;
         var text = OrvaneGame.Util.ObjectPool.PoolObjectManager.Get(CombatManager.DMG_TEXT_KEY, FxLayer) as IDmgFont;
-        text?.PrintDmgFont(attacker.Transform.Position, damage.ToString(), DmgTxtType.WallHit);
+        text?.PrintDmgFont(attacker.Transform.Position, WallHitText(damage), DmgTxtType.WallHit);
         dm.wallUnit?.OnHit(damage);
+    }
+
+    static readonly Dictionary<float, string> WallHitTexts = new();
+    static System.Globalization.CultureInfo? _wallHitCulture;
+
+    /// <summary>
+    /// A monster's blow as the wall shows it, in the current culture as before. A crowd at the wall hits it many
+    /// times a second with the few attack values of its kinds, so each text is made once (per culture).
+    /// </summary>
+    static string WallHitText(float damage)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, _wallHitCulture) || WallHitTexts.Count >= 256)
+        {
+            WallHitTexts.Clear();
+            _wallHitCulture = culture;
+        }
+        if (!WallHitTexts.TryGetValue(damage, out var text)) WallHitTexts[damage] = text = damage.ToString(culture);
+        return text;
     }
 
     public static float GetDistanceFromWall(Collider2D? col) =>
