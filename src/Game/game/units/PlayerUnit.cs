@@ -14,6 +14,8 @@ public class PlayerUnit : Component
         if (SkelAnim == null) return;
         SkelAnim.Initialize(false);
         animState = SkelAnim.AnimationState;
+        // every shot starts the attack anew and no entry is kept: reuse them
+        animState.ReuseEntries = true;
     }
 
     public Vector3 GetShotPoint() => ShotPoint ? ShotPoint!.Position : Transform.Position;
