@@ -331,21 +331,24 @@ public class DefenseManager : Component
 
     static readonly Collider2D[] AreaResults = new Collider2D[MAX_AREA_RESULTS];
 
-    public static List<MonsterUnit> GetMonsterOverlapCircle(Vector2 pos, float range)
+    public static List<MonsterUnit> GetMonsterOverlapCircle(Vector2 pos, float range) => GetMonsterOverlapCircle(pos, range, new List<MonsterUnit>());
+
+    /// <summary>The same, into <paramref name="into"/> (emptied first): a weapon looking every shot keeps one list for it.</summary>
+    public static List<MonsterUnit> GetMonsterOverlapCircle(Vector2 pos, float range, List<MonsterUnit> into)
     {
         int n = BattlePhysics.OverlapCircle(pos, range, MonsterLayer, false, AreaResults);
-        return CollectMonsters(n);
+        return CollectMonsters(n, into);
     }
 
     public static List<MonsterUnit> GetMonsterOverlapBox(Vector2 boxCenter, Vector2 boxSize)
     {
         int n = BattlePhysics.OverlapBox(boxCenter, boxSize, MonsterLayer, false, AreaResults);
-        return CollectMonsters(n);
+        return CollectMonsters(n, new List<MonsterUnit>(n));
     }
 
-    static List<MonsterUnit> CollectMonsters(int n)
+    static List<MonsterUnit> CollectMonsters(int n, List<MonsterUnit> list)
     {
-        var list = new List<MonsterUnit>(n);
+        list.Clear();
         for (int i = 0; i < n; i++)
         {
             var col = AreaResults[i];

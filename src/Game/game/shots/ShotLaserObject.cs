@@ -62,7 +62,7 @@ public class ShotLaserObject : ShotBaseObject
             DetectTargets(new Vector2(p.X, p.Y), pos);
             TicksDone++;
             if (IsEndAt()) break; // the tick owed at the end time has landed: the beam goes back now
-            await GameTask.WaitForSeconds(TickDueAt(i + 1) - Time.GameTime);
+            await FrameWait.Seconds(TickDueAt(i + 1) - Time.GameTime);
         }
         if (generation == _generation && _isActive) ReleaseObject();
     }

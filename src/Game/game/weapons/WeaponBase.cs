@@ -82,9 +82,13 @@ public abstract class WeaponBase : Component
             }
             DefenseManager.Instance?.Player?.PlayAttackAnim();
             await FireShot(targets);
-            await GameTask.WaitUntil(() => Time.GameTime >= _fireAt + _remainCoolTime, token);
+            await FrameWait.Until(CoolDownOver, this, token);
         }
     }
+
+    // a static test of the weapon: the loop waits on every shot without a new delegate
+    static readonly Func<object?, bool> CoolDownOver = static w => ((WeaponBase)w!).CoolDownPassed();
+    bool CoolDownPassed() => Time.GameTime >= _fireAt + _remainCoolTime;
 
     public virtual List<MonsterUnit>? DetectTarget() => null;
 
@@ -94,7 +98,7 @@ public abstract class WeaponBase : Component
     {
         _remainCoolTime = CalculateCoolTime();
         _fireAt = Time.GameTime;
-        await GameTask.NextFrame();
+        await FrameWait.NextFrame();
     }
 
     public virtual float CalculateCoolTime() => FireCoolTime;
@@ -110,18 +114,30 @@ public abstract class WeaponBase : Component
         var result = new List<MonsterUnit>(Math.Max(0, count));
         if (monsterList == null || monsterList.Count == 0) return result;
         float y = Transform.Position.Y;
-        var pairs = new List<(MonsterUnit unit, float dist)>(monsterList.Count);
+        // only needed inside this call: kept, as the crowd in range runs to hundreds on every shot
+        var pairs = _pairs;
+        pairs.Clear();
         foreach (var m in monsterList)
         {
             if (!m) continue;
             float my = m.Transform.Position.Y;
             if (my > y) pairs.Add((m, my - y));
         }
-        if (pairs.Count == 0) return result;
-        pairs.Sort((a, b) => a.dist.CompareTo(b.dist));
-        for (int i = 0; i < count; i++) result.Add(pairs[i % pairs.Count].unit);
+        if (pairs.Count > 0)
+        {
+            pairs.Sort(ByDistance);
+            for (int i = 0; i < count; i++) result.Add(pairs[i % pairs.Count].unit);
+        }
+        pairs.Clear(); // no monster kept alive by the scratch list
         return result;
     }
+
+    static readonly Comparison<(MonsterUnit unit, float dist)> ByDistance = static (a, b) => a.dist.CompareTo(b.dist);
+    readonly List<(MonsterUnit unit, float dist)> _pairs = new();
+    readonly List<MonsterUnit> _inRange = new();
+
+    /// <summary>The monsters within <paramref name="range"/> of <paramref name="pos"/>, in a list the weapon keeps: read it before the next look.</summary>
+    protected List<MonsterUnit> MonstersInRange(Vector2 pos, float range) => DefenseManager.GetMonsterOverlapCircle(pos, range, _inRange);
 
     public float FireAt() => _fireAt;
 

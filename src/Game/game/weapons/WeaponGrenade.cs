@@ -36,7 +36,7 @@ public class WeaponGrenade : WeaponBase
     public override bool CanActive() => Has(StatType.GrenadeActive);
 
     public override List<MonsterUnit>? DetectTarget() =>
-        FindClosestUnit(DefenseManager.GetMonsterOverlapCircle(Position2D(), Range), _data.fireCount);
+        FindClosestUnit(MonstersInRange(Position2D(), Range), _data.fireCount);
 
     public override void CalculateStat()
     {
@@ -74,7 +74,7 @@ public class WeaponGrenade : WeaponBase
                 var tp = targetList[i].Transform.Position;
                 g.StartFire(new Vector2(tp.X, tp.Y));
             }
-            await GameTask.WaitForSeconds(THROW_INTERVAL);
+            await FrameWait.Seconds(THROW_INTERVAL);
         }
     }
 }

@@ -41,7 +41,7 @@ public class WeaponLaser : WeaponBase
     public override bool CanActive() => Has(StatType.LaserActive);
 
     public override List<MonsterUnit>? DetectTarget() =>
-        FindClosestUnit(DefenseManager.GetMonsterOverlapCircle(Position2D(), Range), 1);
+        FindClosestUnit(MonstersInRange(Position2D(), Range), 1);
 
     public override void CalculateStat()
     {
@@ -100,7 +100,7 @@ public class WeaponLaser : WeaponBase
                 sub.StartFire(dir);
             }
         }
-        await GameTask.NextFrame();
+        await FrameWait.NextFrame();
     }
 
     /// <summary>A side beam: its own damage, the base tick count spread evenly over the main beam's life, no side effects.</summary>

@@ -40,7 +40,7 @@ public class WeaponMissile : WeaponBase
     public override bool CanActive() => Has(StatType.MissileActive);
 
     public override List<MonsterUnit>? DetectTarget() =>
-        FindClosestUnit(DefenseManager.GetMonsterOverlapCircle(Position2D(), Range), 1);
+        FindClosestUnit(MonstersInRange(Position2D(), Range), 1);
 
     public override void CalculateStat()
     {
@@ -85,7 +85,7 @@ public class WeaponMissile : WeaponBase
                     SpawnProjectile(from2, new Vector2(MathF.Cos(rad), MathF.Sin(rad)));
                 }
             }
-            await GameTask.WaitForSeconds(FireDelay);
+            await FrameWait.Seconds(FireDelay);
         }
     }
 
