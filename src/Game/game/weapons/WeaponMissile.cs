@@ -79,8 +79,9 @@ public class WeaponMissile : WeaponBase
             if (perSalvo >= 2)
             {
                 float side = from.X <= tp.X ? 1f : -1f;
-                foreach (var angle in FanAngles(a, MultiShotAngle, perSalvo, side))
+                for (int k = 0; k <= perSalvo - 2; k++)
                 {
+                    float angle = FanAngle(a, MultiShotAngle, k, side);
                     float rad = angle * MathF.PI / 180f;
                     SpawnProjectile(from2, new Vector2(MathF.Cos(rad), MathF.Sin(rad)));
                 }
@@ -96,8 +97,11 @@ public class WeaponMissile : WeaponBase
     public static IEnumerable<float> FanAngles(float a, float step, int perSalvo, float side)
     {
         for (int k = 0; k <= perSalvo - 2; k++)
-            yield return a + step * (k / 2 + 1) * (k % 2 == 0 ? side : -side);
+            yield return FanAngle(a, step, k, side);
     }
+
+    /// <summary>The direction of missile k + 1 of a salvo (see <see cref="FanAngles"/>): the salvo loop needs no iterator per volley.</summary>
+    static float FanAngle(float a, float step, int k, float side) => a + step * (k / 2 + 1) * (k % 2 == 0 ? side : -side);
 
     public ShotMissileObject? SpawnProjectile(Vector2 startPos, Vector2 direction)
     {
