@@ -23,10 +23,11 @@ public static partial class PhysicsWorld
         public long Key;
     }
 
-    static readonly Dictionary<long, int> ContactIndex = new(1024);
-    static Contact[] _contacts = new Contact[1024];
+    // sized for the contacts of a crowd of thousands with the shots in it, so that they do not grow during a battle
+    static readonly Dictionary<long, int> ContactIndex = new(4096);
+    static Contact[] _contacts = new Contact[4096];
     static int _contactCount;
-    static TriggerEvent[] _events = new TriggerEvent[1024];
+    static TriggerEvent[] _events = new TriggerEvent[4096];
     static int _eventCount;
     static int _stepNo;
     static bool _delivering;

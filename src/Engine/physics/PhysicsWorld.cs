@@ -25,8 +25,9 @@ public static partial class PhysicsWorld
 
     // scratch of the current query: slots found, deduplicated by a per-collider stamp
     static int _stamp;
-    static int[] _hits = new int[64];
-    static float[] _hitDistances = new float[64];
+    // sized for a query that takes in a whole crowd (a blast, a beam): growing them mid-battle is garbage
+    static int[] _hits = new int[2048];
+    static float[] _hitDistances = new float[2048];
     static int _hitCount;
 
     /// <summary>Number of enabled colliders.</summary>
