@@ -35,7 +35,7 @@ public static class GameTask
         public bool Done;
     }
 
-    static readonly List<Waiter> UpdateWaiters = new(256);
+    static readonly List<Waiter> UpdateWaiters = new(2048); // a crowd's buffs wait here, each its own
     static readonly List<Waiter> EndWaiters = new(64);
     static readonly Stack<Waiter> Pool = new();
     static int _walkingUpdate, _walkingEnd;

@@ -13,8 +13,8 @@ public class CustomObjectPool
     /// <summary>Where a fresh copy first appears, out of view, before its taker places it.</summary>
     public static readonly Vector3 SpawnPosition = new(0f, 10_000_000f, 0f);
 
-    readonly Queue<PoolObject> _entryQueue = new();
-    readonly List<PoolObject> _usingList = new();
+    readonly Queue<PoolObject> _entryQueue;
+    readonly List<PoolObject> _usingList;
     readonly GameObject _prefab;
     readonly int maxSize;
     readonly bool usePoolLimit;
@@ -25,6 +25,10 @@ public class CustomObjectPool
         // a maximum below 1 would leave nothing to hand out and nothing to recycle
         maxSize = Math.Max(1, MaxPoolSize);
         usePoolLimit = UseLimit;
+        // sized for the pool's maximum at once (within reason), so that a battle's peak does not grow them
+        int room = Math.Min(maxSize, 512);
+        _entryQueue = new Queue<PoolObject>(room);
+        _usingList = new List<PoolObject>(room);
     }
 
     public CustomObjectPool(PoolObjectManager.PoolInfo info)
