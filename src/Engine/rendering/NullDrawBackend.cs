@@ -4,10 +4,13 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// Draws nothing (headless runs and benchmarks) but is still handed every draw of the frame, so the
-/// drawing lists are walked; text is measured with a fixed advance so layout still works.
+/// drawing lists are walked; text is measured with a fixed advance so layout still works. It takes shape
+/// pictures as the window's backend does (without drawing them), so skeletons walk the same path as there.
 /// </summary>
-public sealed class NullDrawBackend : IDrawBackend
+public sealed class NullDrawBackend : IDrawBackend, IShapeCache
 {
+    int _baked;
+
     public static readonly NullDrawBackend Instance = new();
 
     /// <summary>Draw calls received since the counter was last cleared.</summary>
@@ -26,5 +29,7 @@ public sealed class NullDrawBackend : IDrawBackend
     public Vector2 MeasureText(TextRun text, float fontSize, FontStyle style = FontStyle.Regular) => new(MeasureWidth(text.Text, fontSize, style), fontSize);
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style = FontStyle.Regular) => text.Length * fontSize * 0.55f;
     public void BeginClip(RectF screenRect) => Calls++;
+    public int Bake(int width, int height, IShapeCache.BakeDraw draw, object state) => width > 0 && height > 0 ? _baked++ : -1;
+    public void DrawBaked(int id, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Color tint) => Calls++;
     public void EndClip() { }
 }

@@ -20,6 +20,7 @@ public static class RenderSystem
 
     static readonly SlotList<Renderer> Renderers = new(static r => ref r._renderIdx, 1024);
     static readonly List<Camera> Cameras = new(2);
+    static readonly List<SkeletonData> LooksToPrepare = new();
     static int _registrations;
     static Item[] _items = new Item[1024], _scratch = new Item[1024];
     static readonly Camera2D DefaultCamera = new();
@@ -67,6 +68,16 @@ public static class RenderSystem
     /// <summary>Closes the holes left by renderers switched off; the draw does it itself, a loop that does not draw calls this.</summary>
     internal static void Compact() => Renderers.Compact();
 
+    /// <summary>
+    /// Makes the pictures of a skeleton look at the next drawing pass, where the backend keeps pictures of shapes
+    /// (see <see cref="IShapeCache"/>), so that its first skeletons on screen draw without making them: call it
+    /// while a loading cover hides the field.
+    /// </summary>
+    public static void PrepareLook(SkeletonData look)
+    {
+        if (!LooksToPrepare.Contains(look)) LooksToPrepare.Add(look);
+    }
+
     internal static void AddCamera(Camera c)
     {
         if (!Cameras.Contains(c)) Cameras.Add(c);
@@ -79,6 +90,16 @@ public static class RenderSystem
     {
         var cam = MainCamera; // syncs the main camera with its transform
         Context.Camera = cam;
+        if (LooksToPrepare.Count > 0)
+        {
+            if (Context.Backend is IShapeCache cache)
+                foreach (var look in LooksToPrepare)
+                {
+                    try { SkeletonDrawer.Prepare(look, cache, cam.PixelsPerUnit); }
+                    catch (Exception e) { EngineLog.Exception(e, look); }
+                }
+            LooksToPrepare.Clear();
+        }
         Renderers.Compact();
         int n = Renderers.Length;
         var renderers = Renderers.Items;
@@ -148,6 +169,7 @@ public static class RenderSystem
     {
         Renderers.Clear();
         Cameras.Clear();
+        LooksToPrepare.Clear();
         _registrations = 0;
         Array.Clear(_items);
         Context.Backend = NullDrawBackend.Instance;

@@ -103,6 +103,30 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void A_reusing_state_hands_out_a_left_entry_again_only_from_the_next_update_on_and_as_new()
+    {
+        var (state, log) = NewState();
+        state.ReuseEntries = true;
+        var attack = state.SetAnimation(0, "attack", loop: false)!;
+        Watch(attack, log);
+        TrackEntry? idle = null;
+        // started from the attack's own completion, inside the update: the attack is still being notified
+        attack.Complete += _ => idle = state.SetAnimation(0, "idle", loop: true);
+        Run(state, 1f);
+        Assert.NotNull(idle);
+        Assert.NotSame(attack, idle);
+        Assert.Equal(new[] { "entry:hit@attack", "state:hit@attack", "entry:complete@attack" }, log);
+
+        log.Clear();
+        var walk = state.SetAnimation(0, "walk", loop: true)!;
+        Assert.Same(attack, walk);
+        Assert.Equal((0, "walk", true, 0f, 0f, (TrackEntry?)null), (walk.TrackIndex, walk.Animation.Name, walk.Loop, walk.TrackTime, walk.Delay, walk.Next));
+        Run(state, 1.2f);
+        // the attack's handlers went with it: only the state's own hear the walk
+        Assert.Equal(new[] { "state:step@walk", "state:step@walk", "state:complete@walk", "state:step@walk" }, log);
+    }
+
+    [Fact]
     public void Unknown_name_logs_an_error_and_leaves_the_track_playing()
     {
         var (state, _) = NewState();

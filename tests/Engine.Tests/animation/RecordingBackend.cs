@@ -27,3 +27,41 @@ sealed class RecordingBackend : IDrawBackend
     public void BeginClip(RectF screenRect) { }
     public void EndClip() { }
 }
+
+/// <summary>A backend that keeps pictures: what a picture holds is recorded in <see cref="Pictures"/>, each draw of one in <see cref="RecordingBackend.Calls"/>.</summary>
+sealed class PictureBackend : IDrawBackend, IShapeCache
+{
+    public readonly RecordingBackend Shapes = new();
+    public readonly List<(int W, int H, List<string> Calls)> Pictures = new();
+    public readonly List<Vector2> PictureCentres = new();
+
+    public int Bake(int width, int height, IShapeCache.BakeDraw draw, object state)
+    {
+        var rec = new RecordingBackend();
+        draw(rec, new Vector2(1000, 0), state);
+        Pictures.Add((width, height, rec.Calls));
+        return Pictures.Count - 1;
+    }
+
+    public void DrawBaked(int id, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Color tint)
+    {
+        Shapes.Calls.Add($"picture {id}");
+        Shapes.Colors.Add(tint);
+        PictureCentres.Add((topRight + bottomLeft) / 2);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color) => Shapes.FillCircle(center, radius, color);
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Shapes.StrokeCircle(center, radius, thickness, color);
+    public void FillRect(Vector2 center, Vector2 size, float angleDeg, Color color) => Shapes.FillRect(center, size, angleDeg, color);
+    public void StrokeRect(Vector2 center, Vector2 size, float angleDeg, float thickness, Color color) => Shapes.StrokeRect(center, size, angleDeg, thickness, color);
+    public void FillRoundedRect(Vector2 topLeft, Vector2 size, float radius, Color color) => Shapes.FillRoundedRect(topLeft, size, radius, color);
+    public void StrokeRoundedRect(Vector2 topLeft, Vector2 size, float radius, float thickness, Color color) => Shapes.StrokeRoundedRect(topLeft, size, radius, thickness, color);
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Shapes.FillPolygon(points, color);
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => Shapes.Line(a, b, thickness, color);
+    public void Texture(Texture2D texture, RectF source, Vector2 center, Vector2 size, float angleDeg, Color tint) => Shapes.Texture(texture, source, center, size, angleDeg, tint);
+    public void Text(TextRun text, Vector2 topLeft, float fontSize, Color color, FontStyle style = FontStyle.Regular) => Shapes.Text(text, topLeft, fontSize, color, style);
+    public Vector2 MeasureText(TextRun text, float fontSize, FontStyle style = FontStyle.Regular) => Shapes.MeasureText(text, fontSize, style);
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontStyle style = FontStyle.Regular) => Shapes.MeasureWidth(text, fontSize, style);
+    public void BeginClip(RectF screenRect) { }
+    public void EndClip() { }
+}

@@ -267,4 +267,45 @@ public class SkeletonTests
         sa.Draw(ctx);
         Assert.Empty(rec.Calls);
     }
+
+    [Fact]
+    public void A_backend_that_keeps_pictures_gets_each_part_once_and_draws_it_where_the_shape_would_be()
+    {
+        using var host = new HeadlessHost();
+        var look = TestLooks.Load();
+        var pics = new PictureBackend();
+        RenderSystem.Backend = pics;
+        RenderSystem.MainCamera.HalfHeight = TestSetup.Options.LogicalSize.Y / 200f; // 100 px per unit
+        // made before any skeleton of the look is on screen, as under a loading cover
+        RenderSystem.PrepareLook(look);
+        host.Step();
+        Assert.Equal(2, pics.Pictures.Count);
+        Assert.Equal(new[] { "circle r=62.5" }, pics.Pictures[0].Calls); // a little larger than 100 px per unit shows it
+        Assert.Equal("rect 25x25 a=0", pics.Pictures[1].Calls[0]);
+
+        var sa = Spawn(look);
+        var ctx = new DrawContext { Backend = pics };
+        ctx.Camera.HalfHeight = TestSetup.Options.LogicalSize.Y / 200f; // 100 px per unit
+        sa.Draw(ctx);
+        Assert.Equal(2, pics.Pictures.Count);
+        Assert.Equal(new[] { "picture 0", "picture 1" }, pics.Shapes.Calls);
+        Assert.Equal(new Color(1, 0, 0, 1), pics.Shapes.Colors[0]);          // the slot's colour tints the picture
+        AssertNear(new Vector2(360, 640), pics.PictureCentres[0]);
+        AssertNear(new Vector2(360 + 200, 640), pics.PictureCentres[1]);
+        pics.Shapes.Calls.Clear(); pics.PictureCentres.Clear();
+        sa.Skeleton.FlipX = true;
+        sa.Draw(ctx);
+        AssertNear(new Vector2(360 - 200, 640), pics.PictureCentres[1]);
+
+        // a see-through skeleton shows its shapes, not pictures of opaque ones
+        pics.Shapes.Calls.Clear();
+        sa.Skeleton.FlipX = false;
+        sa.Skeleton.Color = new Color(1, 1, 1, 0.5f);
+        sa.Draw(ctx);
+        Assert.Equal(new[] { "circle r=50", "rect 20x20 a=0" }, pics.Shapes.Calls);
+    }
+
+    // a picture is whole pixels wide: its centre may lie up to half a pixel past the shape's
+    static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1f, $"expected about {expected}, got {actual}");
 }

@@ -19,12 +19,22 @@ public sealed class AnimationState
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
     readonly List<TrackEntry?> _tracks = new(2);
+    // with ReuseEntries: entries that left their track this frame, and those ready to be handed out again
+    readonly List<TrackEntry> _dropped = new();
+    readonly Stack<TrackEntry> _free = new();
     bool _detached;
     Skeleton? _skeleton;
 
     const int MaxLoopsPerUpdate = 1000;
 
     public AnimationState(SkeletonData data) { Data = data; }
+
+    /// <summary>
+    /// Reuse entries once they have left their track (replaced, played through to the next one, cleared), from the
+    /// next <see cref="Update"/> on: for a look that starts animations all the time, when nobody keeps an entry
+    /// past that. An entry handed out is then only valid while it is on its track, and its handlers go with it.
+    /// </summary>
+    public bool ReuseEntries { get; set; }
 
     /// <summary>Number of track slots (some may be empty).</summary>
     public int TrackCount => _tracks.Count;
@@ -56,7 +66,7 @@ public sealed class AnimationState
     public TrackEntry? SetAnimation(int trackIndex, SkeletonClip animation, bool loop)
     {
         if (!ValidTrack(trackIndex)) return null;
-        var entry = new TrackEntry(this, trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         SetCurrent(trackIndex, entry);
         return entry;
     }
@@ -77,7 +87,7 @@ public sealed class AnimationState
     public TrackEntry? AddAnimation(int trackIndex, SkeletonClip animation, bool loop, float delay)
     {
         if (!ValidTrack(trackIndex)) return null;
-        var entry = new TrackEntry(this, trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         var last = GetCurrent(trackIndex);
         if (last == null)
         {
@@ -102,14 +112,30 @@ public sealed class AnimationState
     public void ClearTrack(int trackIndex)
     {
         if (trackIndex < 0 || trackIndex >= _tracks.Count) return;
+        Drop(_tracks[trackIndex]);
         _tracks[trackIndex] = null;
         _skeleton?.Invalidate();
     }
 
     public void ClearTracks()
     {
+        foreach (var e in _tracks) Drop(e);
         _tracks.Clear();
         _skeleton?.Invalidate();
+    }
+
+    TrackEntry NewEntry(int track, SkeletonClip animation, bool loop)
+    {
+        if (!ReuseEntries || !_free.TryPop(out var e)) return new TrackEntry(this, track, animation, loop);
+        e.Renew(track, animation, loop);
+        return e;
+    }
+
+    /// <summary>An entry and the ones queued behind it left the track.</summary>
+    void Drop(TrackEntry? e)
+    {
+        if (!ReuseEntries) return;
+        for (; e != null; e = e.Next) _dropped.Add(e);
     }
 
     SkeletonClip? Find(string name, int trackIndex)
@@ -129,6 +155,7 @@ public sealed class AnimationState
     void SetCurrent(int trackIndex, TrackEntry entry)
     {
         while (_tracks.Count <= trackIndex) _tracks.Add(null);
+        Drop(_tracks[trackIndex]);
         _tracks[trackIndex] = entry;
         _skeleton?.Invalidate();
     }
@@ -137,6 +164,12 @@ public sealed class AnimationState
     public void Update(float delta)
     {
         if (_detached) return;
+        // entries dropped since the last update are no longer walked by any notification: hand them out again
+        if (_dropped.Count > 0)
+        {
+            foreach (var d in _dropped) _free.Push(d);
+            _dropped.Clear();
+        }
         delta *= TimeScale;
         if (delta < 0f) delta = 0f;
         for (int i = 0; i < _tracks.Count; i++)
@@ -173,6 +206,7 @@ public sealed class AnimationState
             e.Next = null;
             next!.Delay = 0f;
             _tracks[track] = next;
+            Drop(e);
             e = next;
             d = restReal * e.TimeScale;
         }

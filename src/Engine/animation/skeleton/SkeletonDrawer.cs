@@ -84,28 +84,40 @@ internal static class SkeletonDrawer
         DrawAttachment(target, at, tb, at.Color, at.OutlineColor);
     };
 
+    /// <summary>Makes the pictures of every part of <paramref name="look"/> now, as its first skeleton on screen would.</summary>
+    public static void Prepare(SkeletonData look, IShapeCache cache, float ppu)
+    {
+        foreach (var at in look._slotAttachment)
+            if (at != null && at.Kind is not (AttachmentKind.Line or AttachmentKind.Region)) EnsureBaked(cache, at, ppu, ppu);
+    }
+
+    // the part's picture in this cache, made now if it has none yet; false when it cannot have one
+    static bool EnsureBaked(IShapeCache cache, SkeletonAttachment at, float lin, float ppu)
+    {
+        if (!ReferenceEquals(at._bakedIn, cache)) { at._bakedIn = cache; at._bakedId = -2; }
+        if (at._bakedId == -1) return false;
+        if (at._bakedId >= 0) return true;
+        // made a little larger than it first shows, and never below the camera's scale
+        float s = MathF.Max(lin, ppu) * 1.25f;
+        var (min, max) = at.Bounds();
+        float m = PictureMargin / s;
+        at._bakedScale = s;
+        at._bakedX0 = min.X - m;
+        at._bakedY1 = max.Y + m;
+        int w = (int)MathF.Ceiling((max.X - min.X + 2 * m) * s), h = (int)MathF.Ceiling((max.Y - min.Y + 2 * m) * s);
+        at._bakedId = cache.Bake(w, h, BakeAttachment, at);
+        if (at._bakedId < 0) return false;
+        at._bakedW = w / s;
+        at._bakedH = h / s;
+        return true;
+    }
+
     static bool DrawBaked(IShapeCache cache, SkeletonAttachment at, in Affine t, Color tint, float ppu)
     {
         if (at.Kind is AttachmentKind.Line or AttachmentKind.Region) return false;
         float lin = MathF.Sqrt(MathF.Abs(t.Det));
         if (!(lin > 0f)) return false;
-        if (!ReferenceEquals(at._bakedIn, cache)) { at._bakedIn = cache; at._bakedId = -2; }
-        if (at._bakedId == -1) return false;
-        if (at._bakedId == -2)
-        {
-            // made a little larger than it first shows, and never below the camera's scale
-            float s = MathF.Max(lin, ppu) * 1.25f;
-            var (min, max) = at.Bounds();
-            float m = PictureMargin / s;
-            at._bakedScale = s;
-            at._bakedX0 = min.X - m;
-            at._bakedY1 = max.Y + m;
-            int w = (int)MathF.Ceiling((max.X - min.X + 2 * m) * s), h = (int)MathF.Ceiling((max.Y - min.Y + 2 * m) * s);
-            at._bakedId = cache.Bake(w, h, BakeAttachment, at);
-            if (at._bakedId < 0) return false;
-            at._bakedW = w / s;
-            at._bakedH = h / s;
-        }
+        if (!EnsureBaked(cache, at, lin, ppu)) return false;
         if (lin > at._bakedScale * MaxEnlargement) return false;
         float x0 = at._bakedX0, y1 = at._bakedY1, x1 = x0 + at._bakedW, y0 = y1 - at._bakedH;
         cache.DrawBaked(at._bakedId, t.Apply(x0, y1), t.Apply(x1, y1), t.Apply(x0, y0), tint);

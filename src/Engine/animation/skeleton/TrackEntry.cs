@@ -6,9 +6,9 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class TrackEntry
 {
-    public AnimationState State { get; }
-    public int TrackIndex { get; }
-    public SkeletonClip Animation { get; }
+    public AnimationState State { get; private set; }
+    public int TrackIndex { get; private set; }
+    public SkeletonClip Animation { get; private set; }
     public bool Loop { get; set; }
     /// <summary>Multiplies the state's delta for this entry.</summary>
     public float TimeScale { get; set; } = 1f;
@@ -47,6 +47,15 @@ public sealed class TrackEntry
 
     /// <summary>True once a non-looping entry played to its end, or a looping one finished a loop.</summary>
     public bool IsComplete => TrackTime >= Animation.Duration;
+
+    /// <summary>Takes the values of a fresh entry (for a state that reuses its entries).</summary>
+    internal void Renew(int track, SkeletonClip animation, bool loop)
+    {
+        TrackIndex = track; Animation = animation; Loop = loop;
+        TimeScale = 1f; Delay = 0f; TrackTime = 0f; Next = null;
+        Complete = null; Event = null;
+        _begun = false;
+    }
 
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEvent(SkeletonEvent e) => Event?.Invoke(this, e);

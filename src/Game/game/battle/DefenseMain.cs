@@ -91,7 +91,18 @@ public class DefenseMain : Component
         }
         ServerLog.LogStageEnter(StageData.Id);
         EngineLog.Warning("Start Game!!");
+        PrepareLooks(StageData);
         StartGameTask().Forget();
+    }
+
+    // the looks of the stage's monsters are made ready while the loading cover still hides the field, so the
+    // frames where the first of each kind come on screen do not also make its pictures
+    static void PrepareLooks(StageData stage)
+    {
+        foreach (var w in stage.WaveInfos)
+            foreach (var e in w.EnemyInfos)
+                if (e.MonsterBase?.Prefab?.GetComponentInChildren<SkeletonAnimation>(true)?.SkeletonData is { } look)
+                    RenderSystem.PrepareLook(look);
     }
 
     async Task StartGameTask()

@@ -63,4 +63,53 @@ public class Buff
         Clear();
         IsCleared = true;
     }
+
+    // ------------------------------------------------------------------ reuse
+    // a crowd takes buffs by the thousand: a buff whose life is over (ended, cleared or refused) and that no
+    // frame wait steps any more waits in its kind's pool for the next one made, instead of being garbage
+
+    /// <summary>Frame waits that still step this buff (its end watch, a push, a tick loop).</summary>
+    internal int Holds;
+    bool _over, _pooled;
+
+    /// <summary>A buff from the pool takes the values a new one would have.</summary>
+    internal void Renew(WeaponBase.Type weaponType, float effectValue, float duration)
+    {
+        WeaponType = weaponType;
+        EffectValue = effectValue;
+        Duration = duration;
+        _buffManager = null;
+        _endAt = 0f;
+        Watcher = null;
+        IsCleared = false;
+        Holds = 0;
+        _over = _pooled = false;
+    }
+
+    /// <summary>Gives back what the buff's kind keeps of a life (references to units and effects) before it is pooled.</summary>
+    protected virtual void Forget() { }
+
+    /// <summary>The buff's life is over; it goes to the pool once nothing steps it any more.</summary>
+    internal void MarkOver()
+    {
+        _over = true;
+        TryPool();
+    }
+
+    /// <summary>A frame wait that stepped the buff ended.</summary>
+    internal void Unhold()
+    {
+        Holds--;
+        TryPool();
+    }
+
+    void TryPool()
+    {
+        if (!_over || Holds > 0 || _pooled) return;
+        _pooled = true;
+        Forget();
+        _buffManager = null;
+        Watcher = null;
+        BuffManager.Recycle(this);
+    }
 }

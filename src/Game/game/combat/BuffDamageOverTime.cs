@@ -42,7 +42,22 @@ public abstract class BuffDamageOverTime : Buff
     {
         _ticked = Unit;
         _ticking = true;
-        if (Tick()) FrameWait.Until(static b => !((BuffDamageOverTime)b!).TickWhenDue(), this).Forget();
+        if (!Tick()) return;
+        Holds++;
+        FrameWait.Until(static b => ((BuffDamageOverTime)b!).TickLoopEnded(), this).Forget();
+    }
+
+    bool TickLoopEnded()
+    {
+        if (TickWhenDue()) return false;
+        Unhold();
+        return true;
+    }
+
+    protected override void Forget()
+    {
+        _ticked = null;
+        _ticking = false;
     }
 
     // a tick now, then the next one TICK_INTERVAL of game time later (on a later frame), as a delay would;

@@ -26,7 +26,11 @@ public class BuffKnockBack : Buff
         base.Active(buffManager, param);
         _hitDir = (Vector2)dir;
         // the push that Progress runs, with nobody awaiting it: no task per knock-back
-        if (BeginPush()) FrameWait.Until(static k => ((BuffKnockBack)k!).PushStep(), this).Forget();
+        if (BeginPush())
+        {
+            Holds++;
+            FrameWait.Until(static k => ((BuffKnockBack)k!).PushStepHeld(), this).Forget();
+        }
     }
 
     public override Task Progress() => BeginPush() ? GameTask.WaitUntil(PushStep) : Task.CompletedTask;
@@ -69,6 +73,15 @@ public class BuffKnockBack : Buff
         _pushed!.Transform.Position = _end;
         return true;
     }
+
+    bool PushStepHeld()
+    {
+        if (!PushStep()) return false;
+        Unhold();
+        return true;
+    }
+
+    protected override void Forget() => _pushed = null;
 
     // one push step: at most elapsed / Duration units from the start, never past the end
     void Place() => _pushed!.Transform.Position = _full > 0f ? _start + (_end - _start) * (MathF.Min(_elapsed / Duration, _full) / _full) : _start;

@@ -12,7 +12,28 @@ public class BuffManager
 
     public BuffManager(UnitObject unit) => Unit = unit;
 
-    public static Buff CreateBuff(Buff.BuffType buffType, WeaponBase.Type weaponType, float effectValue, float duration) => buffType switch
+    // buffs whose life is over, by kind (see Buff.MarkOver); bounded so a burst does not keep its peak for ever
+    static readonly Stack<Buff>[] Pooled = Enum.GetValues<Buff.BuffType>().Select(_ => new Stack<Buff>()).ToArray();
+    const int MaxPooled = 4096;
+
+    internal static void Recycle(Buff buff)
+    {
+        int k = (int)buff.Type;
+        if ((uint)k < (uint)Pooled.Length && Pooled[k].Count < MaxPooled) Pooled[k].Push(buff);
+    }
+
+    public static Buff CreateBuff(Buff.BuffType buffType, WeaponBase.Type weaponType, float effectValue, float duration)
+    {
+        int k = (int)buffType;
+        if ((uint)k < (uint)Pooled.Length && Pooled[k].TryPop(out var again))
+        {
+            again.Renew(weaponType, effectValue, duration);
+            return again;
+        }
+        return NewBuff(buffType, weaponType, effectValue, duration);
+    }
+
+    static Buff NewBuff(Buff.BuffType buffType, WeaponBase.Type weaponType, float effectValue, float duration) => buffType switch
     {
         Buff.BuffType.KnockBack => new BuffKnockBack(weaponType, effectValue, duration),
         Buff.BuffType.DecMoveSpeed => new BuffDecMoveSpeed(weaponType, effectValue, duration),
@@ -24,7 +45,11 @@ public class BuffManager
 
     public void AddBuff(Buff buff, Dictionary<string, object>? param)
     {
-        if (_buffDic.ContainsKey(buff.Type) || !Unit.IsAlive) return;
+        if (_buffDic.ContainsKey(buff.Type) || !Unit.IsAlive)
+        {
+            buff.MarkOver();
+            return;
+        }
         try
         {
             buff.Active(this, param);
@@ -32,12 +57,14 @@ public class BuffManager
         catch (Exception e) when (e is KeyNotFoundException or InvalidCastException or ArgumentException)
         {
             EngineLog.Error($"[BuffManager] {buff.Type} buff refused: {e.Message}");
+            buff.MarkOver();
             return;
         }
         // a damage tick inside Active may have killed the unit: the buff then ends with it at once
         if (!Unit.IsAlive)
         {
             buff.MarkCleared();
+            buff.MarkOver();
             return;
         }
         _buffDic[buff.Type] = buff;
@@ -49,6 +76,7 @@ public class BuffManager
     void CheckBuffDuration(Buff buff)
     {
         buff.Watcher = this;
+        buff.Holds++;
         FrameWait.Until(static b => EndWhenDue((Buff)b!), buff).Forget();
     }
 
@@ -56,6 +84,8 @@ public class BuffManager
     {
         if (!buff.IsEnd()) return false;
         buff.Watcher!.EndBuff(buff);
+        buff.MarkOver();
+        buff.Unhold();
         return true;
     }
 

@@ -36,6 +36,8 @@ public class SpineView : Component
         {
             SkelAnim.Initialize(true);
             animState = SkelAnim.AnimationState;
+            // the view keeps no entry past subscribing to it: a crowd's attacks reuse them
+            animState.ReuseEntries = true;
             SkelAnim.Skeleton.Color = Color.White;
         }
         cancelTokenSource = new CancellationTokenSource();

@@ -32,6 +32,30 @@ public class BuffTests
         Assert.Empty(PoolObjectManager.GetPool("fx_stun")!.UsingList);
     }
 
+    [Fact]
+    public void A_buff_comes_back_from_the_pool_only_once_nothing_steps_it_and_then_as_new()
+    {
+        using var host = new HeadlessHost(1);
+        var (_, m) = OneMonster(host);
+        var first = BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Laser, 0, 1f);
+        m.AddBuff(first, null);
+        // cleared early (as when the unit dies): its end watch still runs, so it is not handed out again yet
+        m.BuffManager.Clear();
+        var meanwhile = BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Grenade, 0, 2f);
+        Assert.NotSame(first, meanwhile);
+        host.Step(65);
+        var again = BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Grenade, 0, 2f);
+        Assert.Same(first, again);
+        Assert.Equal((WeaponBase.Type.Grenade, 2f, false), (again.WeaponType, again.Duration, again.IsCleared));
+        m.AddBuff(again, null);
+        Assert.True(m.BuffManager.CanNotMove());
+        host.Step(60);
+        Assert.True(m.BuffManager.CanNotMove());
+        host.Step(65);
+        Assert.False(m.BuffManager.IsBuffActive(Buff.BuffType.Stun));
+        Assert.Empty(PoolObjectManager.GetPool("fx_stun")!.UsingList);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(1.5f, 0.9f)]
