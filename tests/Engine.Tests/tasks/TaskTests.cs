@@ -72,4 +72,29 @@ public class TaskTests
         Assert.True(after);
         Assert.Equal(0, GameTask.PendingCount);
     }
+
+    [Fact]
+    public void A_failure_whose_continuation_a_reset_dropped_is_not_reported_in_the_next_run()
+    {
+        using (new HeadlessHost()) AwaitAFailureThatArrivesFromAnotherThread();
+        using var next = new HeadlessHost();
+        var reported = new List<Exception>();
+        GameTask.UnobservedHandler = reported.Add;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        next.Step();
+        Assert.DoesNotContain(reported, e => e.Message == "dropped with the loop");
+    }
+
+    // the await resumes on the frame loop: the failure posts the continuation there, and no frame runs it
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void AwaitAFailureThatArrivesFromAnotherThread()
+    {
+        var failure = new TaskCompletionSource();
+        async Task Await() => await failure.Task;
+        _ = Await();
+        var other = new Thread(() => failure.SetException(new InvalidOperationException("dropped with the loop")));
+        other.Start();
+        other.Join();
+    }
 }

@@ -20,8 +20,8 @@ public class SceneLoaderTests
         OrvaneGame.Plugin.DesktopAnalyticsSdk.Shared.ResetForTests();
         SceneManager.ClearRegistrations();
         LobbyMain.ResetForTests();
-        // a new player, as on a fresh install: a profile another test stored (spent down to 0 AP, or
-        // unreadable) would refuse the start button or log its repair as an error
+        // a new player, as on a fresh install: a profile a lobby test stored (spent down to 0 AP, say)
+        // would refuse the start button
         Prefs.DeleteKey(PlayerData.PLAYER_DATA_KEY);
         PlayerData.IsInitialized = false;
         PlayerData.player = null;

@@ -122,7 +122,9 @@ public class SettingTests
         finally
         {
             Assets.UseDirectory(null);
+            // the boot scene's loads failed on the damaged catalogue: loaded, but empty
             StageCatalog.Forget();
+            WeaponDataSet.Forget();
             Directory.Delete(dir, true);
         }
     }

@@ -1,10 +1,16 @@
 namespace Game.Tests.presentation;
 
 /// <summary>
-/// The card catalogue is static, and other tests fill it with their own cards. Tests that play the real
-/// battle scene empty it first, so the scene loads the shipped cards as it does in the game.
+/// The cards, the stages and the weapons' values are static, and other tests fill them with their own or
+/// leave a failed load behind (loaded, but empty). Tests that play the real scenes empty them first, so the
+/// scenes load the shipped data as they do in the game.
 /// </summary>
 static class ShippedCatalogue
 {
-    public static void Reset() => CardDataSet.SetModels(new List<CardModel>());
+    public static void Reset()
+    {
+        CardDataSet.SetModels(new List<CardModel>());
+        StageCatalog.Forget();
+        WeaponDataSet.Forget();
+    }
 }

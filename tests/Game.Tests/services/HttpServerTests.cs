@@ -165,7 +165,8 @@ public class HttpServerTests : IClassFixture<DevServerFixture>
             Thread.Sleep(5);
         }
         Assert.True(HttpTestKit.Await(host, call).Success);
-        Assert.InRange(watch.ElapsedMilliseconds, 2000, 4900);
+        // the answer was held (the server's timer, on the coarse clock, may end a few ms short of 2 s)
+        Assert.InRange(watch.ElapsedMilliseconds, 1900, 4900);
         Assert.True(frames > 30, "only " + frames + " frames in two seconds");
         Assert.Equal(frames, counter.Updates);
     }

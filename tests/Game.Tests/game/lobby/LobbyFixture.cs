@@ -27,7 +27,6 @@ sealed class LobbyFixture : IDisposable
         AddressableManager.ResetForTests();
         SceneManager.ClearRegistrations();
         ShippedCatalogue.Reset();
-        StageCatalog.Forget(); // the boot scene loads the shipped stages, whatever another test left
         LobbyMain.ResetForTests();
         LobbyMain.SelectedStageIdx = selectedIdx;
         Prefs.DeleteKey(PlayerData.PLAYER_DATA_KEY);
