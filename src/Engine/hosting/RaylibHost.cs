@@ -6,8 +6,10 @@ namespace Orvane.Engine;
 /// <summary>
 /// The desktop host: a resizable window showing the logical screen of <see cref="HostOptions"/> letterboxed, the frame
 /// loop paced at <see cref="Time.TargetFrameRate"/> (no vsync: under Xvfb there is none), raylib input,
-/// the sound device and the log file. Each frame is drawn into a logical render texture and scaled into
-/// the window, so the game never sees the window's size.
+/// the sound device and the log file. Each frame is drawn, in logical units, into a render texture the size of
+/// the window's letterboxed area (at most the logical size, so a software rasteriser fills no more pixels than
+/// are shown) and copied into the window, so the game never sees the window's size. The frame a screenshot is
+/// taken of is drawn at the logical size, so screenshots keep the logical resolution whatever the window.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -55,9 +57,7 @@ public sealed class RaylibHost
         AudioSystem.OpenDevice();
 
         var logical = options.LogicalSize;
-        var target = Raylib.LoadRenderTexture((int)logical.X, (int)logical.Y);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts")) { FrameTarget = target };
+        var backend = new RaylibDrawBackend(Path.Combine(DataPaths.AssetsDirectory, "fonts"));
         var input = new RaylibInput();
         RenderSystem.Backend = backend;
         Input.Source = input;
@@ -68,7 +68,7 @@ public sealed class RaylibHost
             SceneManager.LoadNow(bootScene);
             // a boot scene may set the frame rate or a backend of its own: keep ours
             RenderSystem.Backend = backend;
-            exit = Loop(target, backend, input, logical);
+            exit = Loop(backend, input, logical);
         }
         catch (Exception e)
         {
@@ -79,7 +79,8 @@ public sealed class RaylibHost
         {
             GameLoop.Reset();
             backend.Dispose();
-            Raylib.UnloadRenderTexture(target);
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = default;
             AudioSystem.CloseDevice();
             Raylib.CloseWindow();
             EngineLog.Info("[Host] closed");
@@ -87,7 +88,27 @@ public sealed class RaylibHost
         return exit;
     }
 
-    int Loop(RenderTexture2D target, RaylibDrawBackend backend, RaylibInput input, Vector2 logical)
+    RenderTexture2D _target;
+
+    /// <summary>Pixels the frame is drawn into: the letterboxed area, not above the logical size; the logical size for a screenshot.</summary>
+    internal static (int Width, int Height) FrameSize(Letterbox box, bool screenshot)
+    {
+        var logical = box.LogicalSize;
+        int lw = Math.Max(1, (int)logical.X), lh = Math.Max(1, (int)logical.Y);
+        if (screenshot) return (lw, lh);
+        return (Math.Clamp((int)MathF.Round(box.Dest.Width), 1, lw), Math.Clamp((int)MathF.Round(box.Dest.Height), 1, lh));
+    }
+
+    RenderTexture2D FrameTarget(int width, int height)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return _target;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return _target;
+    }
+
+    int Loop(RaylibDrawBackend backend, RaylibInput input, Vector2 logical)
     {
         int fps = Time.TargetFrameRate;
         double last = Raylib.GetTime();
@@ -103,7 +124,10 @@ public sealed class RaylibHost
             var box = new Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), logical);
             input.Letterbox = box;
 
-            Raylib.BeginTextureMode(target);
+            bool shotDue = ScreenshotPath != null && Frames.HasValue && frame + 1 == Frames.Value;
+            var (tw, th) = FrameSize(box, shotDue);
+            var target = FrameTarget(tw, th);
+            backend.BeginFrame(target, logical);
             var clear = RenderSystem.ClearColor;
             Raylib.ClearBackground(new Raylib_cs.Color(clear.Rb, clear.Gb, clear.Bb, (byte)255));
             // usual colour blending, but coverage adds up in alpha, so the frame stays opaque where
@@ -122,11 +146,12 @@ public sealed class RaylibHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             // render textures are stored bottom-up: a negative source height turns them the right way
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, logical.X, -logical.Y),
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th),
                 new Rectangle(box.Dest.X, box.Dest.Y, box.Dest.Width, box.Dest.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
         }
-        if (ScreenshotPath != null && (!Frames.HasValue || frame < Frames.Value)) SaveScreenshot(target, ScreenshotPath);
+        // closed before the last frame: the screenshot is of the frame as shown, at the window's size
+        if (ScreenshotPath != null && (!Frames.HasValue || frame < Frames.Value) && _target.Id != 0) SaveScreenshot(_target, ScreenshotPath);
         StepWhileHeld(last);
         return 0;
     }

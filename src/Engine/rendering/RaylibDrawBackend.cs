@@ -7,7 +7,8 @@ using RlImage = Raylib_cs.Image;
 namespace Orvane.Engine;
 
 /// <summary>
-/// Draws through raylib into the current target (the host's logical render texture). Filled circles and
+/// Draws through raylib into the current target (the host's frame texture, drawn in logical units whatever
+/// its size in pixels: see <see cref="BeginFrame"/>). Filled circles and
 /// rounded corners come from one smooth disc texture, which keeps them anti-aliased and cheap by the
 /// thousand; polygons, rings and lines get soft edges; texts are drawn from their cached UTF-8 bytes,
 /// so nothing is marshalled per call.
@@ -247,10 +248,12 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
         else Scissor(_clips[Math.Min(_clipDepth, _clips.Length) - 1]);
     }
 
-    static void Scissor(RectF r)
+    void Scissor(RectF r)
     {
-        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        // the scissor box is in the target's pixels, not in the logical units drawn with
+        var k = _baking ? Vector2.One : _frameScale;
+        int x0 = (int)MathF.Floor(r.X * k.X), y0 = (int)MathF.Floor(r.Y * k.Y);
+        int x1 = (int)MathF.Ceiling((r.X + r.Width) * k.X), y1 = (int)MathF.Ceiling((r.Y + r.Height) * k.Y);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -271,7 +274,30 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
     readonly List<RectF> _baked = new();
 
     /// <summary>The render texture the host draws the frame into: baking leaves it for a moment and comes back to it.</summary>
-    internal RenderTexture2D? FrameTarget { get; set; }
+    internal RenderTexture2D? FrameTarget { get; private set; }
+    Vector2 _frameScale = Vector2.One;
+    bool _baking;
+
+    /// <summary>
+    /// Starts drawing into <paramref name="target"/>, which may be smaller than the logical screen (the window's
+    /// letterboxed area, so the rasteriser fills no more pixels than are shown): everything is still drawn in
+    /// logical units, scaled to the target's pixels.
+    /// </summary>
+    internal void BeginFrame(RenderTexture2D target, Vector2 logicalSize)
+    {
+        FrameTarget = target;
+        _frameScale = new Vector2(target.Texture.Width / logicalSize.X, target.Texture.Height / logicalSize.Y);
+        EnterFrame();
+    }
+
+    void EnterFrame()
+    {
+        Raylib.BeginTextureMode(FrameTarget!.Value);
+        // raylib leaves the modelview an identity here: scale logical units to the target's pixels
+        if (_frameScale != Vector2.One) Rlgl.Scalef(_frameScale.X, _frameScale.Y, 1);
+        // soft edges stay one pixel of what is shown wide
+        RaylibSmoothShapes.Feather = 1f / MathF.Max(1e-3f, MathF.Min(_frameScale.X, _frameScale.Y));
+    }
 
     /// <summary>
     /// Bakes into one atlas render texture, shelf by shelf. The frame's blending adds coverage up in alpha, so a
@@ -279,7 +305,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
     /// </summary>
     public int Bake(int width, int height, IShapeCache.BakeDraw draw, object state)
     {
-        if (FrameTarget is not { } frame || _clipDepth > 0 || _atlasFull) return -1;
+        if (FrameTarget is null || _clipDepth > 0 || _atlasFull || _baking) return -1;
         if (width <= 0 || height <= 0 || width > MaxBake || height > MaxBake) return -1;
         if (_shelfX + width > AtlasSize) { _shelfY += _shelfHeight + 2; _shelfX = 0; _shelfHeight = 0; }
         if (_shelfY + height > AtlasSize) { _atlasFull = true; return -1; }
@@ -297,6 +323,9 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
         Straight();
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_atlas);
+        // pictures are baked at one atlas pixel per logical unit, whatever the frame's size
+        _baking = true;
+        RaylibSmoothShapes.Feather = 1f;
         try
         {
             if (fresh) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
@@ -305,8 +334,10 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
         finally
         {
             Straight();
+            if (_clipDepth > 0) { Raylib.EndScissorMode(); _clipDepth = 0; }
+            _baking = false;
             Raylib.EndTextureMode();
-            Raylib.BeginTextureMode(frame);
+            EnterFrame();
         }
         _baked.Add(cell);
         return _baked.Count - 1;

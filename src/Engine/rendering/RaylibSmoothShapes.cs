@@ -9,8 +9,8 @@ namespace Orvane.Engine;
 /// </summary>
 internal static class RaylibSmoothShapes
 {
-    /// <summary>Width of the fading fringe, logical pixels.</summary>
-    const float Feather = 1f;
+    /// <summary>Width of the fading fringe in logical units: one pixel of the target being drawn into (set by the backend).</summary>
+    internal static float Feather = 1f;
     /// <summary>Longest a corner's fringe may reach out (sharp tips would otherwise spike).</summary>
     const float MaxMiter = 2f;
 
