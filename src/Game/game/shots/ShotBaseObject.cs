@@ -43,8 +43,11 @@ public abstract class ShotBaseObject : PoolObject
     {
         var p = Transform.Position;
         var here = new Vector2(p.X, p.Y);
-        movement?.StartMove(here, here + _pos * (speed * lifeTime), speed, ReleaseObject);
+        movement?.StartMove(here, here + _pos * (speed * lifeTime), speed, _releaseOnArrival ??= ReleaseObject);
     }
+
+    // pooled shots fly again and again: one callback each, not one per flight
+    Action? _releaseOnArrival;
 
     /// <summary>
     /// Mirrors the aim about the wall's normal at the closest point and turns the shot to it. Only the aim

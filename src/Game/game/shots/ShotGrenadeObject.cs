@@ -32,8 +32,11 @@ public class ShotGrenadeObject : ShotBaseObject
     public override void OnMove()
     {
         var p = Transform.Position;
-        GrenadeMovement?.StartMove(new Vector2(p.X, p.Y), _pos, FLIGHT_SPEED, AfterGrenadeMovement);
+        GrenadeMovement?.StartMove(new Vector2(p.X, p.Y), _pos, FLIGHT_SPEED, _afterMovement ??= AfterGrenadeMovement);
     }
+
+    // a pooled grenade is thrown again and again: one callback, not one per throw
+    Action? _afterMovement;
 
     public void AfterGrenadeMovement()
     {
