@@ -81,7 +81,10 @@ public abstract class WeaponBase : Component
                 continue;
             }
             DefenseManager.Instance?.Player?.PlayAttackAnim();
-            await FireShot(targets);
+            // the shot's steps run in this loop, as FireShot would run them, without a task per shot
+            if (FiresInSteps)
+                for (int step = 0; ShotStep(targets, step, out var wait); step++) await wait;
+            else await FireShot(targets);
             await FrameWait.Until(CoolDownOver, this, token);
         }
     }
@@ -94,11 +97,30 @@ public abstract class WeaponBase : Component
 
     public virtual void CalculateStat() => _needUpdateStat = false;
 
+    /// <summary>One shot at <paramref name="targetList"/>: its <see cref="ShotStep"/>s, each followed by its wait.</summary>
     public virtual async Task FireShot(List<MonsterUnit> targetList)
     {
-        _remainCoolTime = CalculateCoolTime();
-        _fireAt = Time.GameTime;
-        await FrameWait.NextFrame();
+        for (int step = 0; ShotStep(targetList, step, out var wait); step++) await wait;
+    }
+
+    /// <summary>False for a weapon whose <see cref="FireShot"/> is its own, not made of <see cref="ShotStep"/>s.</summary>
+    protected virtual bool FiresInSteps => true;
+
+    /// <summary>
+    /// Step <paramref name="step"/> of a shot (from 0, one at a time per weapon): does its part and gives the wait
+    /// that follows it, or returns false when the shot is over. Step 0 starts the cool-down and waits a frame.
+    /// </summary>
+    protected virtual bool ShotStep(List<MonsterUnit> targetList, int step, out FrameWait wait)
+    {
+        if (step == 0)
+        {
+            _remainCoolTime = CalculateCoolTime();
+            _fireAt = Time.GameTime;
+            wait = FrameWait.NextFrame();
+            return true;
+        }
+        wait = default;
+        return false;
     }
 
     public virtual float CalculateCoolTime() => FireCoolTime;

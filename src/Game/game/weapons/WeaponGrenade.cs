@@ -60,10 +60,12 @@ public class WeaponGrenade : WeaponBase
 
     public override float CalculateCoolTime() => _data.coolTime;
 
-    public override async Task FireShot(List<MonsterUnit> targetList)
+    // after the base step, one throw per target, THROW_INTERVAL apart
+    protected override bool ShotStep(List<MonsterUnit> targetList, int step, out FrameWait wait)
     {
-        await base.FireShot(targetList);
-        for (int i = 0; i < targetList.Count; i++)
+        if (step == 0) return base.ShotStep(targetList, step, out wait);
+        int i = step - 1;
+        if (i >= targetList.Count) { wait = default; return false; }
         {
             var g = PoolObjectManager.Get<ShotGrenadeObject>(SHOT_KEY, DefenseMain.ShotLayer);
             if (g != null)
@@ -74,7 +76,8 @@ public class WeaponGrenade : WeaponBase
                 var tp = targetList[i].Transform.Position;
                 g.StartFire(new Vector2(tp.X, tp.Y));
             }
-            await FrameWait.Seconds(THROW_INTERVAL);
+            wait = FrameWait.Seconds(THROW_INTERVAL);
+            return true;
         }
     }
 }

@@ -69,9 +69,11 @@ public class WeaponLaser : WeaponBase
 
     public override float ShotAllObjectTime() => _data.hitDelay * (_data.hitCount - 1);
 
-    public override async Task FireShot(List<MonsterUnit> targetList)
+    // after the base step, the beams, then a frame
+    protected override bool ShotStep(List<MonsterUnit> targetList, int step, out FrameWait wait)
     {
-        await base.FireShot(targetList);
+        if (step == 0) return base.ShotStep(targetList, step, out wait);
+        if (step > 1) { wait = default; return false; }
         var me = Transform.Position;
         var tp = targetList[0].Transform.Position;
         var dir = BaseMovement.SafeNormalize(new Vector2(tp.X - me.X, tp.Y - me.Y));
@@ -100,7 +102,8 @@ public class WeaponLaser : WeaponBase
                 sub.StartFire(dir);
             }
         }
-        await FrameWait.NextFrame();
+        wait = FrameWait.NextFrame();
+        return true;
     }
 
     /// <summary>A side beam: its own damage, the base tick count spread evenly over the main beam's life, no side effects.</summary>

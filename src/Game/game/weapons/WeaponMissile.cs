@@ -61,15 +61,28 @@ public class WeaponMissile : WeaponBase
 
     public override float CalculateCoolTime() => FireCoolTime - FireCoolTime * S(StatType.MissileDecCoolTime);
 
-    public override async Task FireShot(List<MonsterUnit> targetList)
+    // what a shot fixes when it starts, read by its salvos
+    MonsterUnit? _shotTarget;
+    int _salvos, _perSalvo;
+    Vector3 _from;
+
+    // after the base step, one salvo per step, FireDelay apart
+    protected override bool ShotStep(List<MonsterUnit> targetList, int step, out FrameWait wait)
     {
-        await base.FireShot(targetList);
-        var target = targetList[0];
-        int salvos = FireCount + (int)S(StatType.MissileIncFireCount);
-        int perSalvo = ShotCount + (int)S(StatType.MissileIncShotObjectCount);
-        var from = ShotPoint(Transform.Position);
+        if (step == 0) return base.ShotStep(targetList, step, out wait);
+        if (step == 1)
+        {
+            _shotTarget = targetList[0];
+            _salvos = FireCount + (int)S(StatType.MissileIncFireCount);
+            _perSalvo = ShotCount + (int)S(StatType.MissileIncShotObjectCount);
+            _from = ShotPoint(Transform.Position);
+        }
+        int s = step - 1;
+        if (s >= _salvos) { _shotTarget = null; wait = default; return false; }
+        var target = _shotTarget!;
+        int perSalvo = _perSalvo;
+        var from = _from;
         var from2 = new Vector2(from.X, from.Y);
-        for (int s = 0; s < salvos; s++)
         {
             var tp = target.Transform.Position;
             var dir = BaseMovement.SafeNormalize(new Vector2(tp.X - from.X, tp.Y - from.Y));
@@ -86,7 +99,8 @@ public class WeaponMissile : WeaponBase
                     SpawnProjectile(from2, new Vector2(MathF.Cos(rad), MathF.Sin(rad)));
                 }
             }
-            await FrameWait.Seconds(FireDelay);
+            wait = FrameWait.Seconds(FireDelay);
+            return true;
         }
     }
 

@@ -22,6 +22,8 @@ public class WeaponQuickshot : WeaponBase
     }
 
     // the base step is not run: the fire time and cool-down stay 0, so the loop's own wait passes at once
+    protected override bool FiresInSteps => false;
+
     public override async Task FireShot(List<MonsterUnit> targetList)
     {
         float damage = BaseDamage;
