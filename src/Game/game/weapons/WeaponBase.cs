@@ -131,9 +131,23 @@ public abstract class WeaponBase : Component
     /// The <paramref name="count"/> monsters above this weapon nearest in height; with fewer, the nearest
     /// repeat from the first (two targets, count 5: first, second, first, second, first).
     /// </summary>
-    public List<MonsterUnit> FindClosestUnit(List<MonsterUnit>? monsterList, int count)
+    public List<MonsterUnit> FindClosestUnit(List<MonsterUnit>? monsterList, int count) =>
+        FindClosestUnit(monsterList, count, new List<MonsterUnit>(Math.Max(0, count)));
+
+    /// <summary>
+    /// <see cref="FindClosestUnit(List{MonsterUnit}?, int)"/> into this weapon's kept target list: what the fire loop
+    /// detects is only read by the shot it starts, and the next detection comes after that shot.
+    /// </summary>
+    protected List<MonsterUnit> DetectClosest(List<MonsterUnit>? monsterList, int count)
     {
-        var result = new List<MonsterUnit>(Math.Max(0, count));
+        _targets.Clear();
+        return FindClosestUnit(monsterList, count, _targets);
+    }
+
+    readonly List<MonsterUnit> _targets = new();
+
+    List<MonsterUnit> FindClosestUnit(List<MonsterUnit>? monsterList, int count, List<MonsterUnit> result)
+    {
         if (monsterList == null || monsterList.Count == 0) return result;
         float y = Transform.Position.Y;
         // only needed inside this call: kept, as the crowd in range runs to hundreds on every shot

@@ -36,7 +36,7 @@ public class WeaponGrenade : WeaponBase
     public override bool CanActive() => Has(StatType.GrenadeActive);
 
     public override List<MonsterUnit>? DetectTarget() =>
-        FindClosestUnit(MonstersInRange(Position2D(), Range), _data.fireCount);
+        DetectClosest(MonstersInRange(Position2D(), Range), _data.fireCount);
 
     public override void CalculateStat()
     {

@@ -41,7 +41,7 @@ public class WeaponLaser : WeaponBase
     public override bool CanActive() => Has(StatType.LaserActive);
 
     public override List<MonsterUnit>? DetectTarget() =>
-        FindClosestUnit(MonstersInRange(Position2D(), Range), 1);
+        DetectClosest(MonstersInRange(Position2D(), Range), 1);
 
     public override void CalculateStat()
     {

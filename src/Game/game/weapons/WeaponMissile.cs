@@ -40,7 +40,7 @@ public class WeaponMissile : WeaponBase
     public override bool CanActive() => Has(StatType.MissileActive);
 
     public override List<MonsterUnit>? DetectTarget() =>
-        FindClosestUnit(MonstersInRange(Position2D(), Range), 1);
+        DetectClosest(MonstersInRange(Position2D(), Range), 1);
 
     public override void CalculateStat()
     {
