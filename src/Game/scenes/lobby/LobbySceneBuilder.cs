@@ -107,28 +107,22 @@ public static class LobbySceneBuilder
         var hem = new GameObject("Hem", cover.Transform);
         hem.Transform.LocalPosition = new Vector3(0, -15.14f, -5.05f);
         hem.AddComponent<ShapeRenderer>(h => { h.Shape = ShapeKind.Rect; h.Size = new Vector2(12f, 0.12f); h.Color = BattlePalette.Gold; });
-        var title = new GameObject("Title", cover.Transform);
-        title.Transform.LocalPosition = new Vector3(0, 5.6f, -5.1f);
-        title.AddComponent<WorldText>(t =>
+        void Caption(string name, string text, float y, float size, Color color, float outline)
         {
-            t.Text = "ORVANE";
-            t.FontSize = 1.5f;
-            t.Style = FontStyle.Bold;
-            t.Color = BattlePalette.Gold;
-            t.OutlineColor = BattlePalette.Outline;
-            t.OutlineWidth = 0.08f;
-        });
-        var sub = new GameObject("Subtitle", cover.Transform);
-        sub.Transform.LocalPosition = new Vector3(0, 4.3f, -5.1f);
-        sub.AddComponent<WorldText>(t =>
-        {
-            t.Text = "DEFENSE";
-            t.FontSize = 0.8f;
-            t.Style = FontStyle.Bold;
-            t.Color = BattlePalette.White;
-            t.OutlineColor = BattlePalette.Outline;
-            t.OutlineWidth = 0.05f;
-        });
+            var go = new GameObject(name, cover.Transform);
+            go.Transform.LocalPosition = new Vector3(0, y, -5.1f);
+            go.AddComponent<WorldText>(t =>
+            {
+                t.Text = text;
+                t.FontSize = size;
+                t.Style = FontStyle.Bold;
+                t.Color = color;
+                t.OutlineColor = BattlePalette.Outline;
+                t.OutlineWidth = outline;
+            });
+        }
+        Caption("Title", "ORVANE", 5.6f, 1.5f, BattlePalette.Gold, 0.08f);
+        Caption("Subtitle", "DEFENSE", 4.3f, 0.8f, BattlePalette.White, 0.05f);
         return cover;
     }
 }
