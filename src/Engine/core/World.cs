@@ -165,7 +165,15 @@ public static class World
         go._destroyed = true;
         go.Transform._destroyed = true;
         var p = go.Transform.Parent;
-        if (p != null) p._children.Remove(go.Transform);
+        if (p != null)
+        {
+            // children go from the last one, so the one leaving is usually at the end: a layer of thousands of pooled
+            // objects is taken down in linear time, not by searching its whole list for each of them
+            var siblings = p._children;
+            int last = siblings.Count - 1;
+            if (last >= 0 && siblings[last] == go.Transform) siblings.RemoveAt(last);
+            else siblings.Remove(go.Transform);
+        }
         go._scene?.RemoveRoot(go);
     }
 
