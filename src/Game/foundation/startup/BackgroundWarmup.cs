@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Orvane.Engine;
+
+namespace OrvaneGame.Game;
+
+/// <summary>
+/// Makes ahead of time, on one low-priority background thread, what the first frames of a scene would otherwise make
+/// on the frame loop: first its content (work that is safe on any thread, such as painting pictures into caches that
+/// make each one once), then the compiled code of the given assemblies. Compiling runs no static constructor and touches
+/// nothing of the game, so a scene that starts before the warm-up ends simply makes what it reaches first itself.
+/// Generic code is compiled in its shared form (every type argument a reference type); value-type instantiations are
+/// left to the frames that use them. One line in the log, written on the frame loop, says what it did and how long it took.
+/// </summary>
+public sealed class BackgroundWarmup
+{
+    readonly string _name;
+    readonly Action? _content;
+    readonly Assembly[] _assemblies;
+    int _started;
+    volatile bool _done;
+
+    public BackgroundWarmup(string name, Action? content, params Assembly[] assemblies)
+    {
+        _name = name;
+        _content = content;
+        _assemblies = assemblies;
+    }
+
+    public bool IsStarted => Volatile.Read(ref _started) != 0;
+    /// <summary>All of it has been tried (the line saying so is logged on the frame loop's next frame).</summary>
+    public bool IsDone => _done;
+    /// <summary>Methods compiled, and those that could not be, once done.</summary>
+    public int Compiled { get; private set; }
+    public int NotCompiled { get; private set; }
+    /// <summary>How long the content and the code took, once done.</summary>
+    public TimeSpan ContentTime { get; private set; }
+    public TimeSpan CodeTime { get; private set; }
+
+    /// <summary>Starts the warm-up; false (and nothing done) when it was started before.</summary>
+    public bool Start()
+    {
+        if (Interlocked.Exchange(ref _started, 1) != 0) return false;
+        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Warmup " + _name };
+        thread.Start();
+        return true;
+    }
+
+    void Run()
+    {
+        var watch = Stopwatch.StartNew();
+        string? contentError = null;
+        try { _content?.Invoke(); }
+        catch (Exception e) { contentError = e.Message; } // what failed here fails again, and is logged, where the scene makes it
+        ContentTime = watch.Elapsed;
+        watch.Restart();
+        int compiled = 0, failed = 0;
+        foreach (var assembly in _assemblies)
+            foreach (var type in TypesOf(assembly))
+                foreach (var method in MethodsOf(type))
+                {
+                    if (Prepare(type, method)) compiled++;
+                    else failed++;
+                }
+        CodeTime = watch.Elapsed;
+        Compiled = compiled;
+        NotCompiled = failed;
+        _done = true;
+        string line = $"[Warmup] {_name}: content made in {ContentTime.TotalMilliseconds:F0} ms"
+            + (contentError != null ? $" (stopped: {contentError})" : "")
+            + $", {compiled} methods compiled in {CodeTime.TotalMilliseconds:F0} ms" + (failed > 0 ? $" ({failed} could not be)" : "");
+        // the log's listeners live on the frame loop
+        FrameSynchronizationContext.Instance.Post(_ => EngineLog.Info(line), null);
+    }
+
+    static Type[] TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null).ToArray()!; }
+    }
+
+    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    static IEnumerable<MethodBase> MethodsOf(Type type)
+    {
+        foreach (var c in type.GetConstructors(Declared))
+            if (!c.IsStatic && HasBody(c)) yield return c;
+        foreach (var m in type.GetMethods(Declared))
+            if (HasBody(m)) yield return m;
+    }
+
+    static bool HasBody(MethodBase m) =>
+        !m.IsAbstract
+        && (m.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
+
+    /// <summary>Compiles one method; a generic one with reference-type arguments that meet its constraints, or not at all.</summary>
+    static bool Prepare(Type type, MethodBase method)
+    {
+        try
+        {
+            var typeArgs = type.IsGenericTypeDefinition ? SharedArguments(type.GetGenericArguments()) : Type.EmptyTypes;
+            var methodArgs = method.IsGenericMethodDefinition ? SharedArguments(method.GetGenericArguments()) : Type.EmptyTypes;
+            if (typeArgs == null || methodArgs == null) return false;
+            if (typeArgs.Length == 0 && methodArgs.Length == 0)
+            {
+                // a virtual method is compiled only once its entry point exists; asking for it makes it (and runs nothing)
+                if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                return true;
+            }
+            // closed over the shared arguments (which checks the constraints), then compiled with them
+            var closedType = typeArgs.Length > 0 ? type.MakeGenericType(typeArgs) : type;
+            var closed = MethodBase.GetMethodFromHandle(method.MethodHandle, closedType.TypeHandle)!;
+            if (closed is MethodInfo mi && methodArgs.Length > 0) closed = mi.MakeGenericMethod(methodArgs);
+            if (closed.IsVirtual) closed.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(closed.MethodHandle, typeArgs.Concat(methodArgs).Select(t => t.TypeHandle).ToArray());
+            return true;
+        }
+        catch (Exception) { return false; }
+    }
+
+    /// <summary>For each generic parameter, its class constraint or object; null when one must be a value type.</summary>
+    static Type[]? SharedArguments(Type[] parameters)
+    {
+        var args = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if ((p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
+            var classConstraint = p.GetGenericParameterConstraints().FirstOrDefault(c => c.IsClass && !c.ContainsGenericParameters);
+            args[i] = classConstraint ?? typeof(object);
+        }
+        return args;
+    }
+}
