@@ -6,12 +6,13 @@ using OrvaneGame.Scenes;
 namespace Bench;
 
 /// <summary>
-/// "battle swap [window] [defeat]": the swap into a battle and back as a player makes it, in a fresh process. The
+/// "battle swap [window] [defeat] [pools N]": the swap into a battle and back as a player makes it, in a fresh process. The
 /// game boots from "Start" on a fresh profile, idles ~3 s in the lobby, taps START on stage 1 and plays 2 s of the
 /// battle; then the battle ends through its own path (a win, or with "defeat" a blow that breaks the wall), the
-/// result page's confirm is tapped and the lobby comes back. Every frame is timed. Prints, per phase, the slowest
+/// result page's confirm is tapped and the lobby comes back ("pools N": first N idle copies of each shot, effect and
+/// monster of the stage are put in the battle, as filled pools would hold, so that the swap out destroys them). Every frame is timed. Prints, per phase, the slowest
 /// frame and the step it fell in, and the JIT time and methods compiled (on the main thread and in all threads).
-/// Headless times host.Step; "window" runs it in a window (needs a display) and times the interval between frames,
+/// Headless times host.Step, paced at 60 frames a second; "window" runs it in a window (needs a display) and times the interval between frames,
 /// which includes the drawing, the GL work and the frame pacing.
 /// </summary>
 public static class SwapBench
@@ -21,13 +22,14 @@ public static class SwapBench
     public static int Run(string[] args)
     {
         bool window = args.Contains("window");
-        var script = new SwapScript { Defeat = args.Contains("defeat") };
+        int pools = Array.IndexOf(args, "pools") is int at and >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int n) ? n : 0;
+        var script = new SwapScript { Defeat = args.Contains("defeat"), PoolCopies = pools };
         GameSetup.RegisterAll();
         if (window)
         {
             // the boot scene stays loaded for the whole run: the driver sits beside it in a scene of its own
             SceneManager.Register(DriverScene, _ => new GameObject("SwapDriver").AddComponent<Driver>(d => d.Script = script));
-            new RaylibHost { Frames = 60 * 40, Seed = 7 }.Run(DriverScene);
+            new RaylibHost { Frames = 60 * 20, Seed = 7 }.Run(DriverScene);
         }
         else
         {
@@ -35,11 +37,15 @@ public static class SwapBench
             script.Click = p => host.Input.Click(p);
             host.Boot(BootScenes.StartScene);
             script.Begin();
+            // paced at 60 frames a second as the game is, so what runs beside the frame loop gets the time it would
+            var clock = Stopwatch.StartNew();
             for (int frame = 0; frame < 60 * 60 && !script.Done; frame++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step(1.0 / 60);
                 script.Frame((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
+                double wait = (frame + 1) * 1000.0 / 60 - clock.Elapsed.TotalMilliseconds;
+                if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
             }
         }
         return script.Report(window ? "swap (window)" : "swap");
@@ -90,8 +96,11 @@ sealed class SwapScript
     };
 
     const int IdleFrames = 180, PlayFrames = 120, ResultFrames = 60, PickAfter = 30;
+    /// <summary>Frames slower than this are listed one by one: twice a frame at 60 a second, a frame the player sees dropped.</summary>
+    const double OverMs = 25;
 
     public bool Defeat;
+    public int PoolCopies;
     public Action<Vector2> Click = _ => { };
     public bool Done { get; private set; }
 
@@ -109,6 +118,7 @@ sealed class SwapScript
     TimeSpan _jitMain0, _jitAll0;
     long _methodsMain0, _methodsAll0;
     int[] _gc0 = new int[3];
+    bool _warmAtTap;
 
     public void Begin()
     {
@@ -157,6 +167,8 @@ sealed class SwapScript
                 break;
             case Step.LobbyIdle:
                 if (_inStep < IdleFrames) break;
+                MarkSwapIn();
+                _warmAtTap = LobbyMain.BattleWarmup.IsDone;
                 Click(CenterOf(Lobby!.PageLobby!.BtnStartDefense!));
                 To(Step.LobbySlide, 2);
                 break;
@@ -173,6 +185,7 @@ sealed class SwapScript
                 PickACardIfOffered();
                 if (_inStep < PlayFrames) break;
                 var main = DefenseMain.Instance!;
+                if (PoolCopies > 0) FillPools(main);
                 if (Defeat) main.defenseManager!.wallUnit!.OnHit(1e6f);
                 else main.EndGame(true);
                 To(Step.BattleEnd, 3);
@@ -184,6 +197,7 @@ sealed class SwapScript
             case Step.Result:
                 if (_inStep < ResultFrames) break;
                 Click(CenterOf(((UIPageResult)DefenseMain.Instance!.PageResult!).BtnConfirm!));
+                MarkSwapOut();
                 To(Step.FadeOut, 4);
                 break;
             case Step.FadeOut:
@@ -198,6 +212,26 @@ sealed class SwapScript
                 break;
         }
     }
+
+    /// <summary>Idle copies under the battle's layers, as its pools keep them once filled (out of the timing: it is not the swap).</summary>
+    void FillPools(DefenseMain main)
+    {
+        var templates = OrvaneGame.Scenes.BattleTemplates.PoolKeys.Select(k => (Templates.Get(k), DefenseMain.FxLayer))
+            .Concat(main.StageData!.WaveInfos.SelectMany(w => w.EnemyInfos).Select(e => e.MonsterBase?.Prefab).Where(p => p != null).Distinct()
+                .Select(p => (p, DefenseMain.UnitLayer)));
+        int made = 0;
+        foreach (var (template, layer) in templates)
+            for (int i = 0; i < PoolCopies && template != null; i++, made++)
+                GameObject.Instantiate(template, CustomObjectPoolSpawn, 0f, layer).SetActive(false);
+        Console.WriteLine($"pools: {made} idle copies put in the battle");
+    }
+
+    static readonly Vector3 CustomObjectPoolSpawn = OrvaneGame.Util.ObjectPool.CustomObjectPool.SpawnPosition;
+
+    // marks in the JIT's own list of what it compiled (DOTNET_JitStdOutFile with DOTNET_JitDisasmSummary=1): what follows
+    // one was compiled after that tap
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)] static void MarkSwapIn() { }
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)] static void MarkSwapOut() { }
 
     // a card offered in the first seconds is taken as a player would, after a moment
     void PickACardIfOffered()
@@ -255,10 +289,14 @@ sealed class SwapScript
             Console.WriteLine($"    ms by step (frames): {detail}");
         }
         // the frames over budget, in order, so a slow frame can be placed in its sequence
-        var over = _trace.Select((t, i) => (t.Step, t.Ms, t.JitMs, i)).Where(t => t.Step > Step.LobbyIdle && t.Ms > 16.7).ToList();
+        var over = _trace.Select((t, i) => (t.Step, t.Ms, t.JitMs, i)).Where(t => t.Step > Step.LobbyIdle && t.Ms > OverMs).ToList();
         if (over.Count > 0)
-            Console.WriteLine($"{title} frames over 16.7 ms after the lobby idle (frame, step, ms, of it jit on the main thread): "
+            Console.WriteLine($"{title} frames over {OverMs} ms after the lobby idle (frame, step, ms, of it jit on the main thread): "
                 + string.Join(", ", over.Select(t => $"#{t.i} {t.Step} {t.Ms:F1} (jit {t.JitMs:F1})")));
+        var warm = LobbyMain.BattleWarmup;
+        Console.WriteLine(warm.IsDone
+            ? $"{title} warm-up: content {warm.ContentTime.TotalMilliseconds:F0} ms, {warm.Compiled} methods ({warm.NotCompiled} not) in {warm.CodeTime.TotalMilliseconds:F0} ms; {(_warmAtTap ? "done" : "not done")} when START was tapped"
+            : $"{title} warm-up: {(warm.IsStarted ? "still running" : "never started")}");
         double swapWorst = _trace.Where(t => t.Step > Step.LobbyIdle).Max(t => t.Ms);
         Console.WriteLine($"{title}: slowest frame of the swap in and out {swapWorst:F1} ms");
         return 0;
