@@ -6,8 +6,8 @@ using OrvaneGame.Scenes;
 namespace Bench;
 
 /// <summary>
-/// "battle swap [window] [defeat] [pools N]": the swap into a battle and back as a player makes it, in a fresh process. The
-/// game boots from "Start" on a fresh profile, idles ~3 s in the lobby, taps START on stage 1 and plays 2 s of the
+/// "battle swap [window] [defeat] [pools N] [idle N]": the swap into a battle and back as a player makes it, in a fresh process. The
+/// game boots from "Start" on a fresh profile, idles ~3 s in the lobby (or N frames), taps START on stage 1 and plays 2 s of the
 /// battle; then the battle ends through its own path (a win, or with "defeat" a blow that breaks the wall), the
 /// result page's confirm is tapped and the lobby comes back ("pools N": first N idle copies of each shot, effect and
 /// monster of the stage are put in the battle, as filled pools would hold, so that the swap out destroys them). Every frame is timed. Prints, per phase, the slowest
@@ -22,8 +22,9 @@ public static class SwapBench
     public static int Run(string[] args)
     {
         bool window = args.Contains("window");
-        int pools = Array.IndexOf(args, "pools") is int at and >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int n) ? n : 0;
-        var script = new SwapScript { Defeat = args.Contains("defeat"), PoolCopies = pools };
+        int Number(string name, int otherwise) =>
+            Array.IndexOf(args, name) is int at and >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int n) && n >= 0 ? n : otherwise;
+        var script = new SwapScript { Defeat = args.Contains("defeat"), PoolCopies = Number("pools", 0), IdleFrames = Math.Max(1, Number("idle", 180)) };
         GameSetup.RegisterAll();
         if (window)
         {
@@ -95,12 +96,14 @@ sealed class SwapScript
         ("swap out", Step.FadeOut, Step.LobbyEntry),
     };
 
-    const int IdleFrames = 180, PlayFrames = 120, ResultFrames = 60, PickAfter = 30;
+    const int PlayFrames = 120, ResultFrames = 60, PickAfter = 30;
     /// <summary>Frames slower than this are listed one by one: twice a frame at 60 a second, a frame the player sees dropped.</summary>
     const double OverMs = 25;
 
     public bool Defeat;
     public int PoolCopies;
+    /// <summary>Frames the player looks at the lobby before tapping START.</summary>
+    public int IdleFrames = 180;
     public Action<Vector2> Click = _ => { };
     public bool Done { get; private set; }
 

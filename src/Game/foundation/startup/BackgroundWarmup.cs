@@ -58,11 +58,15 @@ public sealed class BackgroundWarmup
         int compiled = 0, failed = 0;
         foreach (var assembly in _assemblies)
             foreach (var type in TypesOf(assembly))
+            {
                 foreach (var method in MethodsOf(type))
                 {
                     if (Prepare(type, method)) compiled++;
                     else failed++;
                 }
+                if (typeof(IAsyncStateMachine).IsAssignableFrom(type) && type.IsValueType && !type.ContainsGenericParameters)
+                    compiled += PrepareAsyncPlumbing(type);
+            }
         CodeTime = watch.Elapsed;
         Compiled = compiled;
         NotCompiled = failed;
@@ -115,6 +119,69 @@ public sealed class BackgroundWarmup
             var closed = MethodBase.GetMethodFromHandle(method.MethodHandle, closedType.TypeHandle)!;
             if (closed is MethodInfo mi && methodArgs.Length > 0) closed = mi.MakeGenericMethod(methodArgs);
             if (closed.IsVirtual) closed.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(closed.MethodHandle, typeArgs.Concat(methodArgs).Select(t => t.TypeHandle).ToArray());
+            return true;
+        }
+        catch (Exception) { return false; }
+    }
+
+    static readonly Type? VoidResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult");
+    static readonly Type? BuilderCore = typeof(Task).Assembly.GetType("System.Runtime.CompilerServices.AsyncMethodBuilderCore");
+
+    /// <summary>
+    /// An async method's state machine is a struct, and the runtime's code that starts it, awaits for it and boxes it is
+    /// generic over it: made for each state machine alone, so none of it is shared. Compiles that code for one state
+    /// machine and the awaiters it keeps (its fields). Reaches into the runtime's own types by name; where a name is not
+    /// found there is simply less to compile. Returns the methods compiled.
+    /// </summary>
+    static int PrepareAsyncPlumbing(Type machine)
+    {
+        var fields = machine.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var builder = fields.FirstOrDefault(f => f.Name == "<>t__builder")?.FieldType;
+        if (builder == null) return 0;
+        var awaiters = fields.Where(f => f.Name.StartsWith("<>u__", StringComparison.Ordinal)).Select(f => f.FieldType).Distinct().ToArray();
+        // a task's builder hands its work to the builder of a result; a builder without a result uses the void one
+        var resultBuilder = builder.IsGenericType && builder.GetGenericTypeDefinition() == typeof(AsyncTaskMethodBuilder<>) ? builder
+            : VoidResult != null ? typeof(AsyncTaskMethodBuilder<>).MakeGenericType(VoidResult) : null;
+        int compiled = 0;
+        foreach (var owner in new[] { builder, resultBuilder, BuilderCore })
+        {
+            if (owner == null) continue;
+            foreach (var m in owner.GetMethods(Declared))
+            {
+                if (!m.IsGenericMethodDefinition) continue;
+                var args = m.GetGenericArguments().Length switch
+                {
+                    1 => new[] { new[] { machine } },
+                    2 => awaiters.Select(a => new[] { a, machine }).ToArray(),
+                    _ => Array.Empty<Type[]>(),
+                };
+                foreach (var a in args)
+                    if (PrepareClosed(owner, m, a)) compiled++;
+            }
+        }
+        var box = resultBuilder?.GetGenericTypeDefinition().GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic);
+        if (box != null && resultBuilder != null)
+        {
+            try
+            {
+                var closedBox = box.MakeGenericType(resultBuilder.GetGenericArguments()[0], machine);
+                foreach (var m in closedBox.GetConstructors(Declared).Cast<MethodBase>().Concat(closedBox.GetMethods(Declared)))
+                    if (HasBody(m) && !(m.IsStatic && m.IsConstructor) && PrepareClosed(closedBox, m, Type.EmptyTypes)) compiled++;
+            }
+            catch (Exception) { }
+        }
+        return compiled;
+    }
+
+    /// <summary>Compiles a method of a closed type, closed itself over <paramref name="methodArgs"/> when it is generic.</summary>
+    static bool PrepareClosed(Type owner, MethodBase method, Type[] methodArgs)
+    {
+        try
+        {
+            var closed = methodArgs.Length > 0 ? ((MethodInfo)method).MakeGenericMethod(methodArgs) : method;
+            if (closed.IsVirtual) closed.MethodHandle.GetFunctionPointer();
+            var typeArgs = owner.IsGenericType ? owner.GetGenericArguments() : Type.EmptyTypes;
             RuntimeHelpers.PrepareMethod(closed.MethodHandle, typeArgs.Concat(methodArgs).Select(t => t.TypeHandle).ToArray());
             return true;
         }
