@@ -112,8 +112,25 @@ sealed class SwapScript
     readonly double[] _phaseJitMain = new double[Phases.Length], _phaseJitAll = new double[Phases.Length];
     readonly long[] _phaseMethodsMain = new long[Phases.Length], _phaseMethodsAll = new long[Phases.Length];
     readonly int[] _phaseGc = new int[Phases.Length * 3];
-    readonly List<(Step Step, double Ms, double JitMs)> _trace = new();
+    readonly List<(Step Step, double Ms, double JitMs, double CpuMs)> _trace = new();
     TimeSpan _jitLast;
+    double _cpuLast = ThreadCpuMs();
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>
+    /// The CPU time the main thread has used (Linux; NaN elsewhere). A frame far slower than its CPU time waited: for the
+    /// machine (other work on a shared one), for the GL driver's own threads, or in the frame pacing.
+    /// </summary>
+    static double ThreadCpuMs()
+    {
+        try { return ClockGetTime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN; }
+        catch (Exception) { return double.NaN; }
+    }
     Step _step = Step.Boot;
     int _inStep, _popupFrames, _phase = -1;
     bool _built, _unloaded;
@@ -156,8 +173,10 @@ sealed class SwapScript
         _slowest[(int)step] = Math.Max(_slowest[(int)step], ms);
         _frames[(int)step]++;
         var jit = System.Runtime.JitInfo.GetCompilationTime(true);
-        _trace.Add((step, ms, (jit - _jitLast).TotalMilliseconds));
+        double cpu = ThreadCpuMs();
+        _trace.Add((step, ms, (jit - _jitLast).TotalMilliseconds, cpu - _cpuLast));
         _jitLast = jit;
+        _cpuLast = cpu;
     }
 
     void Advance(Step filed)
@@ -288,14 +307,18 @@ sealed class SwapScript
             var steps = Enumerable.Range((int)first, last - first + 1).Where(s => _frames[s] > 0).ToList();
             int worst = steps.MaxBy(s => _slowest[s]);
             string detail = string.Join(", ", steps.Select(s => $"{(Step)s} {_slowest[s]:F1} ({_frames[s]})"));
-            Console.WriteLine($"{title} {name}: slowest {_slowest[worst]:F1} ms in {(Step)worst}; jit main {_phaseJitMain[a]:F0} ms / {_phaseMethodsMain[a]} methods, all threads {_phaseJitAll[a]:F0} ms / {_phaseMethodsAll[a]}; gc {_phaseGc[a * 3]}/{_phaseGc[a * 3 + 1]}/{_phaseGc[a * 3 + 2]}");
+            // the phase's median and 95th percentile: the frame-to-frame spread of the machine, against which the slowest stands
+            var inPhase = _trace.Where(t => t.Step >= first && t.Step <= last).ToList();
+            var times = inPhase.Select(t => t.Ms).OrderBy(x => x).ToArray();
+            var busiest = inPhase.MaxBy(t => t.CpuMs);
+            Console.WriteLine($"{title} {name}: slowest {_slowest[worst]:F1} ms in {(Step)worst} (median {times[times.Length / 2]:F1}, p95 {times[(int)(times.Length * 0.95)]:F1}); most cpu in a frame {busiest.CpuMs:F1} ms in {busiest.Step}; jit main {_phaseJitMain[a]:F0} ms / {_phaseMethodsMain[a]} methods, all threads {_phaseJitAll[a]:F0} ms / {_phaseMethodsAll[a]}; gc {_phaseGc[a * 3]}/{_phaseGc[a * 3 + 1]}/{_phaseGc[a * 3 + 2]}");
             Console.WriteLine($"    ms by step (frames): {detail}");
         }
         // the frames over budget, in order, so a slow frame can be placed in its sequence
-        var over = _trace.Select((t, i) => (t.Step, t.Ms, t.JitMs, i)).Where(t => t.Step > Step.LobbyIdle && t.Ms > OverMs).ToList();
+        var over = _trace.Select((t, i) => (t.Step, t.Ms, t.JitMs, t.CpuMs, i)).Where(t => t.Step > Step.Boot && t.Ms > OverMs).ToList();
         if (over.Count > 0)
-            Console.WriteLine($"{title} frames over {OverMs} ms after the lobby idle (frame, step, ms, of it jit on the main thread): "
-                + string.Join(", ", over.Select(t => $"#{t.i} {t.Step} {t.Ms:F1} (jit {t.JitMs:F1})")));
+            Console.WriteLine($"{title} frames over {OverMs} ms after the boot (frame, step, ms, of it the main thread's cpu and jit): "
+                + string.Join(", ", over.Select(t => $"#{t.i} {t.Step} {t.Ms:F1} (cpu {t.CpuMs:F1}, jit {t.JitMs:F1})")));
         var warm = LobbyMain.BattleWarmup;
         Console.WriteLine(warm.IsDone
             ? $"{title} warm-up: content {warm.ContentTime.TotalMilliseconds:F0} ms, {warm.Compiled} methods ({warm.NotCompiled} not) in {warm.CodeTime.TotalMilliseconds:F0} ms; {(_warmAtTap ? "done" : "not done")} when START was tapped"
