@@ -88,8 +88,9 @@ public sealed class BackgroundWarmup
 
     static IEnumerable<MethodBase> MethodsOf(Type type)
     {
+        // static constructors too: compiling one does not run it
         foreach (var c in type.GetConstructors(Declared))
-            if (!c.IsStatic && HasBody(c)) yield return c;
+            if (HasBody(c)) yield return c;
         foreach (var m in type.GetMethods(Declared))
             if (HasBody(m)) yield return m;
     }
@@ -167,7 +168,7 @@ public sealed class BackgroundWarmup
             {
                 var closedBox = box.MakeGenericType(resultBuilder.GetGenericArguments()[0], machine);
                 foreach (var m in closedBox.GetConstructors(Declared).Cast<MethodBase>().Concat(closedBox.GetMethods(Declared)))
-                    if (HasBody(m) && !(m.IsStatic && m.IsConstructor) && PrepareClosed(closedBox, m, Type.EmptyTypes)) compiled++;
+                    if (HasBody(m) && PrepareClosed(closedBox, m, Type.EmptyTypes)) compiled++;
             }
             catch (Exception) { }
         }

@@ -77,6 +77,8 @@ public class LobbyMain : Component
         await LobbyLoadingSequence(false, 1.0f);
         IsEntered = true;
         CardDataSet.LoadCardModel();
+        // a frame later, so that its compiling does not crowd the lobby's own first frame
+        await GameTask.NextFrame(_life.Token);
         BattleWarmup.Start();
     }
 
