@@ -35,6 +35,9 @@ public static class World
         set => _creationScene = value;
     }
 
+    /// <summary>The scene set to receive new roots (the one being built); null when they go to the active scene.</summary>
+    internal static Scene? PinnedCreationScene => _creationScene;
+
     internal static void BeginSuspend() => _suspend++;
 
     internal static void EndSuspend()
