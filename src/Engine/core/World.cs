@@ -184,7 +184,8 @@ public static class World
             if (last >= 0 && siblings[last] == go.Transform) siblings.RemoveAt(last);
             else siblings.Remove(go.Transform);
         }
-        go._scene?.RemoveRoot(go);
+        // only a root is in its scene's list of roots: a child need not search it (a battle has a thousand roots)
+        else go._scene?.RemoveRoot(go);
     }
 
     internal static void DontDestroyOnLoad(GameObject go)
