@@ -43,8 +43,9 @@ public static class SwapBench
             for (int frame = 0; frame < 60 * 60 && !script.Done; frame++)
             {
                 long t0 = Stopwatch.GetTimestamp();
+                double cpu0 = SwapScript.ThreadCpuMs();
                 host.Step(1.0 / 60);
-                script.Frame((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
+                script.Frame((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency, SwapScript.ThreadCpuMs() - cpu0);
                 double wait = (frame + 1) * 1000.0 / 60 - clock.Elapsed.TotalMilliseconds;
                 if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
             }
@@ -126,7 +127,7 @@ sealed class SwapScript
     /// The CPU time the main thread has used (Linux; NaN elsewhere). A frame far slower than its CPU time waited: for the
     /// machine (other work on a shared one), for the GL driver's own threads, or in the frame pacing.
     /// </summary>
-    static double ThreadCpuMs()
+    public static double ThreadCpuMs()
     {
         try { return ClockGetTime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN; }
         catch (Exception) { return double.NaN; }
@@ -139,6 +140,14 @@ sealed class SwapScript
     long _methodsMain0, _methodsAll0;
     int[] _gc0 = new int[3];
     bool _warmAtTap;
+    (int Roots, int Objects) _battleObjects;
+
+    static (int Roots, int Objects) CountObjects(Scene? scene)
+    {
+        if (scene == null) return (0, 0);
+        int Count(Transform t) { int n = 1; foreach (var c in t.Children) n += Count(c); return n; }
+        return (scene.RootObjects.Count, scene.RootObjects.Sum(r => Count(r.Transform)));
+    }
 
     public void Begin()
     {
@@ -152,7 +161,11 @@ sealed class SwapScript
     static Vector2 CenterOf(Component c) => c.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
     static bool CoverShows => SceneLoader.Instance?.LoadingCanvasGroup is { } g && g.GameObject.ActiveSelf;
 
-    public void Frame(double ms)
+    /// <summary>
+    /// One frame's time, and the main thread's CPU time in it when the caller measured it; else the CPU time since the
+    /// last call is taken.
+    /// </summary>
+    public void Frame(double ms, double cpuMs = double.NaN)
     {
         bool built = _built, unloaded = _unloaded;
         string? builtName = _builtName, unloadedName = _unloadedName;
@@ -164,17 +177,17 @@ sealed class SwapScript
         else if (unloaded && unloadedName == LobbyMain.SCENE_NAME) step = Step.LobbyUnload;
         else if (unloaded && unloadedName == DefenseMain.SCENE_NAME) step = Step.BattleUnload;
         else if (_step == Step.Cover && DefenseManager.Instance is { IsPlaying: true }) step = Step.FirstPlay;
-        Record(step, ms);
+        Record(step, ms, cpuMs);
         Advance(step);
     }
 
-    void Record(Step step, double ms)
+    void Record(Step step, double ms, double cpuMs)
     {
         _slowest[(int)step] = Math.Max(_slowest[(int)step], ms);
         _frames[(int)step]++;
         var jit = System.Runtime.JitInfo.GetCompilationTime(true);
         double cpu = ThreadCpuMs();
-        _trace.Add((step, ms, (jit - _jitLast).TotalMilliseconds, cpu - _cpuLast));
+        _trace.Add((step, ms, (jit - _jitLast).TotalMilliseconds, double.IsNaN(cpuMs) ? cpu - _cpuLast : cpuMs));
         _jitLast = jit;
         _cpuLast = cpu;
     }
@@ -220,6 +233,7 @@ sealed class SwapScript
                 if (_inStep < ResultFrames) break;
                 Click(CenterOf(((UIPageResult)DefenseMain.Instance!.PageResult!).BtnConfirm!));
                 MarkSwapOut();
+                _battleObjects = CountObjects(SceneManager.GetSceneByName(DefenseMain.SCENE_NAME));
                 To(Step.FadeOut, 4);
                 break;
             case Step.FadeOut:
@@ -323,6 +337,7 @@ sealed class SwapScript
         Console.WriteLine(warm.IsDone
             ? $"{title} warm-up: content {warm.ContentTime.TotalMilliseconds:F0} ms, {warm.Compiled} methods ({warm.NotCompiled} not) in {warm.CodeTime.TotalMilliseconds:F0} ms; {(_warmAtTap ? "done" : "not done")} when START was tapped"
             : $"{title} warm-up: {(warm.IsStarted ? "still running" : "never started")}");
+        Console.WriteLine($"{title} the battle scene held {_battleObjects.Objects} objects under {_battleObjects.Roots} roots when it was left");
         double swapWorst = _trace.Where(t => t.Step > Step.LobbyIdle).Max(t => t.Ms);
         Console.WriteLine($"{title}: slowest frame of the swap in and out {swapWorst:F1} ms");
         return 0;
