@@ -10,8 +10,9 @@ namespace OrvaneGame.Game;
 /// on the frame loop: first its content (work that is safe on any thread, such as painting pictures into caches that
 /// make each one once), then the compiled code of the given assemblies. Compiling runs no static constructor and touches
 /// nothing of the game, so a scene that starts before the warm-up ends simply makes what it reaches first itself.
-/// Generic code is compiled in its shared form (every type argument a reference type); value-type instantiations are
-/// left to the frames that use them. One line in the log, written on the frame loop, says what it did and how long it took.
+/// Generic code is compiled in its shared form (every type argument a reference type); of the code made for one value
+/// type alone, that of the async methods' state machines and of the collections the types' fields hold is compiled too,
+/// the rest is left to the frames that use it. One line in the log, written on the frame loop, says what it did and how long it took.
 /// </summary>
 public sealed class BackgroundWarmup
 {
@@ -67,6 +68,9 @@ public sealed class BackgroundWarmup
                 if (typeof(IAsyncStateMachine).IsAssignableFrom(type) && type.IsValueType && !type.ContainsGenericParameters)
                     compiled += PrepareAsyncPlumbing(type);
             }
+        foreach (var collection in ValueTypeCollections(_assemblies.SelectMany(TypesOf)))
+            foreach (var m in collection.GetConstructors(Declared).Cast<MethodBase>().Concat(collection.GetMethods(Declared)))
+                if (HasBody(m) && !m.IsGenericMethodDefinition && PrepareClosed(collection, m, Type.EmptyTypes)) compiled++;
         CodeTime = watch.Elapsed;
         Compiled = compiled;
         NotCompiled = failed;
@@ -173,6 +177,37 @@ public sealed class BackgroundWarmup
             catch (Exception) { }
         }
         return compiled;
+    }
+
+    static readonly Type? EnumComparer = typeof(EqualityComparer<>).Assembly.GetType("System.Collections.Generic.EnumEqualityComparer`1");
+
+    /// <summary>
+    /// The generic collections over a value type (a dictionary keyed by an enum, a queue of floats) that fields of the
+    /// given types hold: their code is made for that value type alone, so none of it is shared. With each, its own nested
+    /// types (its enumerators and key and value views) and, for an enum key, the comparer the collection makes for it.
+    /// </summary>
+    static IEnumerable<Type> ValueTypeCollections(IEnumerable<Type> types)
+    {
+        var found = new HashSet<Type>();
+        foreach (var type in types)
+            foreach (var field in type.GetFields(Declared))
+            {
+                var t = field.FieldType;
+                if (!t.IsConstructedGenericType || t.ContainsGenericParameters || !t.GetGenericArguments().Any(a => a.IsValueType)) continue;
+                var definition = t.GetGenericTypeDefinition();
+                if (definition != typeof(Nullable<>) && definition.Namespace != "System.Collections.Generic") continue;
+                if (!found.Add(t)) continue;
+                var args = t.GetGenericArguments();
+                foreach (var nested in definition.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+                    if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == args.Length)
+                        try { found.Add(nested.MakeGenericType(args)); } catch (Exception) { }
+                if (args[0].IsEnum)
+                {
+                    found.Add(typeof(EqualityComparer<>).MakeGenericType(args[0]));
+                    if (EnumComparer != null) try { found.Add(EnumComparer.MakeGenericType(args[0])); } catch (Exception) { }
+                }
+            }
+        return found;
     }
 
     /// <summary>Compiles a method of a closed type, closed itself over <paramref name="methodArgs"/> when it is generic.</summary>
