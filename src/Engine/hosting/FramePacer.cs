@@ -24,7 +24,7 @@ internal interface IFrameClock
 internal sealed class FramePacer
 {
     /// <summary>How far behind the schedule may fall, in frames, before it starts again from now.</summary>
-    public const double MaxFramesBehind = 2;
+    public const double MaxFramesBehind = 3;
     /// <summary>The last stretch of a wait, in seconds, that is spun rather than slept.</summary>
     public const double SpinMargin = 0.001;
 

@@ -37,7 +37,7 @@ public class FramePacerTests
         // the first wait anchors the schedule; each frame after it ends on the next deadline
         { "steady", [60], [0, 5, 5, 5], [0, P, 2 * P, 3 * P] },
         { "a short frame after a slow one catches up", [60], [0, 10, 20, 10, 10], [0, P, P + 20, 3 * P, 4 * P] },
-        { "two frames behind still catches up", [60], [0, 45, 1, 1, 1], [0, 45, 46, 3 * P, 4 * P] },
+        { "a hitch of under three frames is caught up", [60], [0, 60, 1, 1, 1, 1], [0, 60, 61, 62, 4 * P, 5 * P] },
         { "a long stall starts the schedule again from now", [60], [0, 5, 100, 5, 5], [0, P, P + 100, 2 * P + 100, 3 * P + 100] },
         { "uncapped never waits", [60, 0, -5, 0], [0, 5, 5, 5], [0, 5, 10, 15] },
         { "a new rate takes effect on the next wait", [60, 60, 30, 30], [0, 5, 5, 5], [0, P, 3 * P, 5 * P] },
