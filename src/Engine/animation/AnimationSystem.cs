@@ -20,6 +20,13 @@ public static class AnimationSystem
     /// <summary>Tweens still running.</summary>
     public static int TweenCount => Tweens.Count;
 
+    internal static void Reserve(int capacity)
+    {
+        Skeletons.Reserve(capacity);
+        Animators.Reserve(capacity);
+        Tweens.Reserve(capacity);
+    }
+
     internal static void Add(SkeletonAnimation s) => Skeletons.Add(s);
     internal static void Remove(SkeletonAnimation s) => Skeletons.Remove(s);
     internal static void Add(Animator a) => Animators.Add(a);

@@ -25,6 +25,7 @@ internal sealed class DispatchList
     }
 
     public int Count => _items.Count;
+    public void Reserve(int capacity) => _items.Reserve(capacity);
 
     public void Add(Component c) => _items.Add(c);
 

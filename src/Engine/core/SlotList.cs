@@ -28,6 +28,12 @@ internal sealed class SlotList<T> where T : class
     public T?[] Items => _items;
     public bool HasHoles => _holes > 0;
 
+    /// <summary>Grows the slots now to hold <paramref name="capacity"/>, holes included, so that adds up to there do not.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > _items.Length) Array.Resize(ref _items, capacity);
+    }
+
     /// <summary>Appends the item unless it is in the list already; returns whether it was added.</summary>
     public bool Add(T item)
     {

@@ -30,6 +30,8 @@ public sealed class Transform : EngineObject
     public GameObject GameObject => _go;
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
+    /// <summary>Makes room for <paramref name="count"/> children now, so that taking them on later does not grow the list.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public Transform GetChild(int i) => _children[i];
     public IReadOnlyList<Transform> Children => _children;
     public string Name => _go.Name;

@@ -11,6 +11,13 @@ public static class World
     internal static readonly DispatchList LateUpdates = new(DispatchList.Kind.Late);
 
     static readonly List<Component> StartQueue = new(64);
+
+    internal static void Reserve(int capacity)
+    {
+        Updates.Reserve(capacity);
+        FixedUpdates.Reserve(capacity);
+        LateUpdates.Reserve(capacity);
+    }
     static readonly List<Component> StartBatch = new(64);
     static readonly List<EngineObject> DestroyQueue = new(64);
     static readonly List<Component> Suspended = new(256);

@@ -90,6 +90,19 @@ public static class GameLoop
         SceneManager.AdvanceOperations();
     }
 
+    /// <summary>
+    /// Makes room in the frame loop's registries (the update lists, renderers, skeletons, animators, tweens and
+    /// colliders) for <paramref name="capacity"/> entries each, holes of the frame included, so that a crowd made
+    /// ahead does not grow them while it plays: a battle calls it under its loading cover.
+    /// </summary>
+    public static void Reserve(int capacity)
+    {
+        World.Reserve(capacity);
+        RenderSystem.Reserve(capacity);
+        AnimationSystem.Reserve(capacity);
+        PhysicsWorld.Reserve(capacity);
+    }
+
     /// <summary>Tears down every scene, object, wait and clock (tests and hosts between runs).</summary>
     public static void Reset()
     {

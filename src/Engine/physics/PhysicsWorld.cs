@@ -33,6 +33,16 @@ public static partial class PhysicsWorld
     /// <summary>Number of enabled colliders.</summary>
     public static int ColliderCount => Colliders.Count;
 
+    internal static void Reserve(int capacity)
+    {
+        Colliders.Reserve(capacity);
+        if (_shapes.Length < Colliders.Items.Length)
+        {
+            Array.Resize(ref _shapes, Colliders.Items.Length);
+            Array.Resize(ref _stamps, Colliders.Items.Length);
+        }
+    }
+
     internal static void Register(Collider2D c)
     {
         if (c._registered) return;

@@ -64,6 +64,15 @@ public static class RenderSystem
     }
 
     internal static void Remove(Renderer r) => Renderers.Remove(r);
+    internal static void Reserve(int capacity)
+    {
+        Renderers.Reserve(capacity);
+        if (_items.Length < capacity)
+        {
+            _items = new Item[capacity];
+            _scratch = new Item[capacity];
+        }
+    }
 
     /// <summary>Closes the holes left by renderers switched off; the draw does it itself, a loop that does not draw calls this.</summary>
     internal static void Compact() => Renderers.Compact();

@@ -49,6 +49,10 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
     public static FrameWait Seconds(float seconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
         Make(ignoreTimeScale ? GameTask.Kind.DelayUnscaled : GameTask.Kind.DelayScaled, seconds, null, cancellationToken);
 
+    /// <summary>Same as <see cref="GameTask.WaitForEndOfFrame"/>.</summary>
+    public static FrameWait EndOfFrame(CancellationToken cancellationToken = default) =>
+        Make(GameTask.Kind.EndOfFrame, 0, null, cancellationToken);
+
     /// <summary>Same as <see cref="GameTask.WaitUntil"/>.</summary>
     public static FrameWait Until(Func<bool> predicate, CancellationToken cancellationToken = default) =>
         Make(GameTask.Kind.WaitUntil, 0, predicate, cancellationToken);

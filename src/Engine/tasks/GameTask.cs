@@ -29,6 +29,9 @@ public static class GameTask
         public Func<object?, bool>? StatePredicate;
         public object? State;
         public TaskCompletionSource? Tcs;
+        // or a call of a state object when due, for steps that need neither a task nor a state machine
+        public Action<object?>? Callback;
+        public object? CallbackState;
         public CancellationToken Token;
         public CancellationTokenRegistration Registration;
         public volatile bool Cancelled;
@@ -54,6 +57,20 @@ public static class GameTask
                 if (e is not OperationCanceledException) FrameSynchronizationContext.Instance.Post(static s => ReportUnobserved((Exception)s!), e);
         };
     }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> waits pending at once, made now rather than while they are wanted:
+    /// a battle calls it under its loading cover for the waits of its crowd.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        UpdateWaiters.EnsureCapacity(count);
+        Pool.EnsureCapacity(count);
+        for (int have = Pool.Count + UpdateWaiters.Count + EndWaiters.Count; have < count; have++) Pool.Push(new Waiter());
+    }
+
+    /// <summary>Waits made so far and idle, ready for the next one (diagnostics and tests).</summary>
+    public static int IdleCount => Pool.Count;
 
     /// <summary>Number of waits not yet resumed (diagnostics and tests).</summary>
     public static int PendingCount => UpdateWaiters.Count + EndWaiters.Count;
@@ -89,6 +106,19 @@ public static class GameTask
     /// <summary>Resumes on the first frame whose test of <paramref name="predicate"/> is false.</summary>
     public static Task WaitWhile(Func<bool> predicate, CancellationToken cancellationToken = default) =>
         Register(Kind.WaitWhile, 0, predicate, cancellationToken);
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> once <paramref name="seconds"/> of game time have
+    /// passed, where a task awaiting <see cref="WaitForSeconds(float, bool, CancellationToken)"/> would resume, with no
+    /// task or state machine made for it: for the steps of something that acts over and over in a crowd. A static
+    /// callback costs nothing per call; a failure goes to <see cref="UnobservedHandler"/>.
+    /// </summary>
+    public static void CallAfter(float seconds, Action<object?> callback, object? state)
+    {
+        var w = Enlist(Kind.DelayScaled, seconds, null, default);
+        w.Callback = callback;
+        w.CallbackState = state;
+    }
 
     /// <summary>Starts and forgets: a failure goes to <see cref="UnobservedHandler"/>, a cancellation ends quietly.</summary>
     public static void Forget(this Task task)
@@ -222,9 +252,16 @@ public static class GameTask
         var cont = w.Continuation;
         var ctx = w.Context;
         var token = w.Token;
+        var call = w.Callback;
+        var callState = w.CallbackState;
         w.WasCancelled = cancelled;
         Release(w);
         if (cont != null) Resume(w, cont, ctx);
+        else if (call != null)
+        {
+            try { call(callState); }
+            catch (Exception e) { ReportUnobserved(e); }
+        }
         else if (cancelled) tcs?.TrySetCanceled(token);
         else tcs?.TrySetResult();
     }
@@ -258,6 +295,8 @@ public static class GameTask
         w.StatePredicate = null;
         w.State = null;
         w.Tcs = null;
+        w.Callback = null;
+        w.CallbackState = null;
         w.Continuation = null;
         w.Context = null;
         w.Token = default;

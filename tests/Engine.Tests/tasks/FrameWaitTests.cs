@@ -76,4 +76,37 @@ public class FrameWaitTests
         Assert.Equal(new[] { 1, 2 }, seen);
         Assert.Equal(0, GameTask.PendingCount);
     }
+
+    [Fact]
+    public void A_call_after_a_delay_runs_where_an_awaited_delay_resumes_and_reports_its_failure()
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<Exception>();
+        GameTask.UnobservedHandler = errors.Add;
+        var log = new List<string>();
+        async Task Awaited() { await GameTask.WaitForSeconds(0.05f); log.Add("task@" + Time.FrameCount); }
+        async Task EndOfFrame() { await FrameWait.EndOfFrame(); log.Add("end@" + Time.FrameCount); }
+        Awaited().Forget();
+        GameTask.CallAfter(0.05f, static s => ((List<string>)s!).Add("call@" + Time.FrameCount), log);
+        GameTask.CallAfter(0f, static s => ((List<string>)s!).Add("now@" + Time.FrameCount), log);
+        GameTask.CallAfter(0.02f, static _ => throw new InvalidOperationException("boom"), null);
+        EndOfFrame().Forget();
+        host.Step(3, 0.03);
+        Assert.Equal(new[] { "now@1", "end@1", "task@2", "call@2" }, log);
+        Assert.Equal("boom", Assert.Single(errors).Message);
+        Assert.Equal(0, GameTask.PendingCount);
+    }
+
+    [Fact]
+    public void Waits_reserved_ahead_are_taken_before_any_new_one_is_made()
+    {
+        using var host = new HeadlessHost();
+        GameTask.Reserve(300);
+        int idle = GameTask.IdleCount;
+        Assert.True(idle >= 300);
+        for (int i = 0; i < 300; i++) FrameWait.NextFrame().Forget();
+        Assert.Equal(idle - 300, GameTask.IdleCount);
+        host.Step(1);
+        Assert.Equal(idle, GameTask.IdleCount); // back for the next ones
+    }
 }

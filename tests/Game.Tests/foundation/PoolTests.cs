@@ -122,6 +122,65 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_warmed_pool_hands_out_in_the_order_a_cold_one_does_and_ClearPool_takes_its_copies_too()
+    {
+        using var host = Boot();
+        // the same takes and releases on a cold pool and on one warmed ahead: the n-th copy made serves the same turns
+        static List<int> Play(CustomObjectPool pool, List<PoolObject> made)
+        {
+            var turns = new List<int>();
+            int Index(PoolObject o) { if (!made.Contains(o)) made.Add(o); return made.IndexOf(o); }
+            var a = pool.Get()!; var b = pool.Get()!; var c = pool.Get()!;
+            turns.AddRange(new[] { Index(a), Index(b), Index(c) });
+            b.ReleaseObject();
+            turns.Add(Index(pool.Get()!)); // the idle one before any copy not yet taken
+            turns.Add(Index(pool.Get()!));
+            turns.Add(Index(pool.Get()!));
+            turns.Add(Index(pool.Get()!)); // full: the oldest in use again
+            return turns;
+        }
+        var cold = new CustomObjectPool(Template<CountingObject>("cold"), 5, false);
+        var coldMade = new List<PoolObject>();
+        var coldTurns = Play(cold, coldMade);
+
+        var warm = new CustomObjectPool(Template<CountingObject>("warm"), 5, false);
+        Assert.True(warm.Warm(99)); // never past the maximum
+        Assert.Equal(5, warm.MadeCount);
+        Assert.Empty(warm.UsingList);
+        Assert.Empty(warm.EntryQueue);
+        var warmMade = new List<PoolObject>();
+        var warmTurns = Play(warm, warmMade);
+        Assert.Equal(coldTurns, warmTurns);
+        Assert.Equal(5, warm.MadeCount);
+        Assert.Equal(coldMade.Select(o => ((CountingObject)o).Takes), warmMade.Select(o => ((CountingObject)o).Takes));
+
+        // a deadline already passed makes nothing more; the copies made ahead go with the pool
+        var late = new CustomObjectPool(Template<CountingObject>("late"), 5, false);
+        Assert.False(late.Warm(5, until: 0));
+        Assert.Equal(0, late.MadeCount);
+        Assert.True(late.Warm(2));
+        late.ClearPool();
+        host.Step();
+        Assert.Equal(0, late.MadeCount);
+        Assert.DoesNotContain(World.FindObjectsOfType<CountingObject>(true), o => o.GameObject.Name.StartsWith("late"));
+    }
+
+    [Fact]
+    public void A_lent_list_goes_to_one_holder_at_a_time_and_a_second_asker_gets_its_own()
+    {
+        var lent = new LentList<int>(4);
+        var first = lent.Rent();
+        first.Add(1);
+        var second = lent.Rent(); // a handler that sets off another blast while the first is out
+        Assert.NotSame(first, second);
+        lent.Return(second);
+        Assert.NotSame(first, lent.Rent()); // still out: handing it out twice would mix two blasts' hits
+        lent.Return(first);
+        Assert.Empty(first);
+        Assert.Same(first, lent.Rent());
+    }
+
+    [Fact]
     public void ResetAll_destroys_every_instance_and_registers_empty_pools_again()
     {
         string name = "reset_" + Guid.NewGuid().ToString("N");

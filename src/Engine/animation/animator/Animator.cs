@@ -257,6 +257,12 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Binds every clip to what it drives now, so that no first play of one does it (copies made ahead of a crowd).</summary>
+    public void BindAll()
+    {
+        foreach (var clip in Clips) BindingsOf(clip);
+    }
+
     Binding[] BindingsOf(AnimationClip clip)
     {
         if (_bindings.TryGetValue(clip, out var b)) return b;

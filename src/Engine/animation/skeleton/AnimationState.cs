@@ -36,6 +36,18 @@ public sealed class AnimationState
     /// </summary>
     public bool ReuseEntries { get; set; }
 
+    /// <summary>
+    /// With <see cref="ReuseEntries"/>: makes <paramref name="count"/> entries ready now, so the first animations
+    /// the state plays take them instead of making their own (a pooled crowd warms its looks this way).
+    /// </summary>
+    public void ReserveEntries(int count)
+    {
+        if (!ReuseEntries || Data.Animations.Count == 0) return;
+        _dropped.EnsureCapacity(count);
+        _free.EnsureCapacity(count);
+        while (_free.Count < count) _free.Push(new TrackEntry(this, 0, Data.Animations[0], false));
+    }
+
     /// <summary>Number of track slots (some may be empty).</summary>
     public int TrackCount => _tracks.Count;
 

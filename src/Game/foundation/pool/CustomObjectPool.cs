@@ -14,6 +14,8 @@ public class CustomObjectPool
     public static readonly Vector3 SpawnPosition = new(0f, 10_000_000f, 0f);
 
     readonly Queue<PoolObject> _entryQueue;
+    // copies made ahead (see Warm), handed out in the order they were made where a new copy would have been made
+    readonly Queue<PoolObject> _fresh;
     readonly List<PoolObject> _usingList;
     readonly GameObject _prefab;
     readonly int maxSize;
@@ -28,6 +30,7 @@ public class CustomObjectPool
         // sized for the pool's maximum at once (within reason), so that a battle's peak does not grow them
         int room = Math.Min(maxSize, 512);
         _entryQueue = new Queue<PoolObject>(room);
+        _fresh = new Queue<PoolObject>(room);
         _usingList = new List<PoolObject>(room);
     }
 
@@ -50,22 +53,12 @@ public class CustomObjectPool
         if (_usingList.Count < maxSize)
         {
             PoolObject? obj;
-            if (_entryQueue.Count > 0)
-            {
-                obj = _entryQueue.Dequeue();
-            }
+            if (_entryQueue.Count > 0) obj = _entryQueue.Dequeue();
+            else if (_fresh.Count > 0) obj = _fresh.Dequeue();
             else
             {
-                var copy = GameObject.Instantiate(_prefab, SpawnPosition, 0f);
-                obj = copy.GetComponent<PoolObject>();
-                if (obj == null)
-                {
-                    EngineLog.Error("CustomObjectPool::Get - " + _prefab.Name + " has no PoolObject");
-                    GameObject.Destroy(copy);
-                    return null;
-                }
-                copy.SetActive(false);
-                obj.SetPool(this);
+                obj = MakeCopy();
+                if (obj == null) return null;
             }
             _usingList.Add(obj);
             obj.OnTakeObject();
@@ -79,6 +72,45 @@ public class CustomObjectPool
         _usingList.RemoveAt(0);
         _usingList.Add(oldest);
         return oldest;
+    }
+
+    PoolObject? MakeCopy()
+    {
+        var copy = GameObject.Instantiate(_prefab, SpawnPosition, 0f);
+        var obj = copy.GetComponent<PoolObject>();
+        if (obj == null)
+        {
+            EngineLog.Error("CustomObjectPool::Get - " + _prefab.Name + " has no PoolObject");
+            GameObject.Destroy(copy);
+            return null;
+        }
+        copy.SetActive(false);
+        obj.SetPool(this);
+        return obj;
+    }
+
+    /// <summary>Copies made so far, in use, idle or made ahead.</summary>
+    public int MadeCount => _usingList.Count + _entryQueue.Count + _fresh.Count;
+
+    /// <summary>
+    /// Makes copies ahead until <paramref name="count"/> (at most the maximum) have been made, stopping early once
+    /// <paramref name="until"/> (a <see cref="System.Diagnostics.Stopwatch"/> timestamp) has passed; true when done.
+    /// The copies are handed out where a new one would have been made, so a warmed pool hands out its objects in
+    /// the same order as a cold one: warming moves only when the copies are made.
+    /// </summary>
+    public bool Warm(int count, long until = long.MaxValue)
+    {
+        count = Math.Min(count, maxSize);
+        while (MadeCount < count)
+        {
+            if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return false;
+            var obj = MakeCopy();
+            if (obj == null) return true;
+            // what a copy would otherwise make on its first show
+            foreach (var animator in obj.GameObject.GetComponentsInChildren<Animator>(true)) animator.BindAll();
+            _fresh.Enqueue(obj);
+        }
+        return true;
     }
 
     bool _warnedNotInUse;
@@ -108,5 +140,6 @@ public class CustomObjectPool
     {
         ReleaseAll();
         while (_entryQueue.Count > 0) GameObject.Destroy(_entryQueue.Dequeue().GameObject);
+        while (_fresh.Count > 0) GameObject.Destroy(_fresh.Dequeue().GameObject);
     }
 }

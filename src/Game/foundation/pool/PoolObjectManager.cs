@@ -127,6 +127,26 @@ public class PoolObjectManager : Component
         pool.Release(poolObj);
     }
 
+    /// <summary>
+    /// Makes every pool's copies ahead, up to its maximum, stopping once <paramref name="until"/> (a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp) has passed; true when every pool is full.
+    /// </summary>
+    public static bool WarmAll(long until = long.MaxValue)
+    {
+        if (Instance == null) return true;
+        foreach (var pool in Instance._poolDic.Values)
+            if (!pool.Warm(pool.MaxSize, until)) return false;
+        return true;
+    }
+
+    /// <summary>Copies made so far by every pool.</summary>
+    public static int MadeCount()
+    {
+        int n = 0;
+        if (Instance != null) foreach (var pool in Instance._poolDic.Values) n += pool.MadeCount;
+        return n;
+    }
+
     public static bool IsExistPool(string key) => Instance != null && Instance._poolDic.ContainsKey(key);
 
     /// <summary>The pool of a key, or null (tests and diagnostics).</summary>

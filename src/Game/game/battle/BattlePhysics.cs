@@ -11,6 +11,19 @@ public static class BattlePhysics
 
     static Collider2D[] _scratch = new Collider2D[256];
 
+    /// <summary>
+    /// The hit list of a beam's or a blast's overlap query, lent out: one list for every shot of the pools, each
+    /// of which would grow its own to the crowd across its path.
+    /// </summary>
+    public static readonly LentList<Collider2D> Hits = new(256);
+
+    /// <summary>Makes room in the overlap queries for <paramref name="colliders"/> found at once (a crowd made ahead).</summary>
+    public static void Reserve(int colliders)
+    {
+        if (_scratch.Length <= colliders) _scratch = new Collider2D[colliders + 1];
+        Hits.Reserve(colliders);
+    }
+
     /// <summary>Colliders on <paramref name="layerMask"/> overlapping the circle, at most results.Length.</summary>
     public static int OverlapCircle(Vector2 center, float radius, int layerMask, bool includeTriggers, Collider2D[] results) =>
         PhysicsWorld.OverlapCircle(center, radius, ContactFilter2D.ForLayers(layerMask, includeTriggers), results);

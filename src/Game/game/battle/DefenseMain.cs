@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using OrvaneGame.Combat;
+using OrvaneGame.Util.ObjectPool;
 
 /// <summary>
 /// The battle scene's controller: starts the chosen stage after its loading slide, ends it with its sound,
@@ -92,7 +94,58 @@ public class DefenseMain : Component
         ServerLog.LogStageEnter(StageData.Id);
         EngineLog.Warning("Start Game!!");
         PrepareLooks(StageData);
+        WarmUp(StageData).Forget();
         StartGameTask().Forget();
+    }
+
+    /// <summary>Wall-clock time the warm-up takes of each frame.</summary>
+    public const float WARM_UP_SLICE_MS = 5f;
+    /// <summary>Frame waits made ahead for each monster of the crowd (its buffs' ends, pushes and ticks).</summary>
+    const int WAITS_PER_MONSTER = 4;
+    /// <summary>Registry entries made room for per copy made ahead: its own, its parts' and a frame's churn.</summary>
+    const int REGISTRY_ROOM_PER_COPY = 4;
+
+    /// <summary>True once the warm-up has made everything it makes (diagnostics and benchmarks).</summary>
+    public bool IsWarm { get; private set; }
+
+    // while the covers hide the field and the battle has not begun, a few milliseconds of each frame make what the
+    // stage's crowd will take: the monsters' copies, every shot's and effect's, their buffs and frame waits, so
+    // that nothing of it is made while the crowd is on the field. Copies made ahead are handed out in the order
+    // new ones would have been, so a warmed battle plays as a cold one; if the battle begins first the rest is
+    // made on as it would have been.
+    async Task WarmUp(StageData stage)
+    {
+        var dm = defenseManager;
+        if (dm == null) return;
+        var monsters = dm.PrepareMonsterPools(stage);
+        int crowd = DefenseManager.CrowdOf(stage);
+        var steps = new List<Func<long, bool>>();
+        foreach (var (pool, count) in monsters) steps.Add(until => pool.Warm(count, until));
+        steps.Add(until => PoolObjectManager.WarmAll(until));
+        steps.Add(until => BuffManager.Reserve(crowd, until));
+        steps.Add(_ =>
+        {
+            GameTask.Reserve(crowd * WAITS_PER_MONSTER);
+            // each copy made comes and goes in the registries, a pool that runs full even within a frame
+            int copies = PoolObjectManager.MadeCount();
+            foreach (var (pool, _) in monsters) copies += pool.MadeCount;
+            GameLoop.Reserve(REGISTRY_ROOM_PER_COPY * copies);
+            // a beam across the crowd or a blast in it finds them all at once
+            BattlePhysics.Reserve(copies);
+            BattlePageFormat.MakeClockTexts();
+            return true;
+        });
+        long slice = (long)(System.Diagnostics.Stopwatch.Frequency * WARM_UP_SLICE_MS / 1000);
+        int next = 0;
+        while (true)
+        {
+            long until = System.Diagnostics.Stopwatch.GetTimestamp() + slice;
+            while (next < steps.Count && steps[next](until)) next++;
+            if (next == steps.Count) break;
+            await FrameWait.NextFrame();
+            if (!this) return;
+        }
+        IsWarm = true;
     }
 
     // the looks of the stage's monsters are made ready while the loading cover still hides the field, so the

@@ -47,6 +47,18 @@ public partial class DefenseManager
         nextExp = ExpQueue.Dequeue();
         nextWave = WaveQueue.Dequeue();
 
+        // the pools made for this stage under the loading cover (and maybe warmed there) are the battle's own
+        if (!ReferenceEquals(_poolsMadeFor, stageData)) MakeMonsterPools(stageData);
+        _poolsMadeFor = null;
+
+        MonsterList = new List<MonsterUnit>(CrowdOf(stageData));
+        IsPlaying = true;
+    }
+
+    StageData? _poolsMadeFor;
+
+    void MakeMonsterPools(StageData stageData)
+    {
         foreach (var pool in MonsterPool.Values) pool.ClearPool();
         MonsterPool = new Dictionary<int, CustomObjectPool>();
         foreach (var w in stageData.WaveInfos)
@@ -56,8 +68,39 @@ public partial class DefenseManager
                 if (MonsterPool.ContainsKey(m.Id)) continue;
                 MonsterPool[m.Id] = new CustomObjectPool(m.Prefab!, MONSTER_POOL_SIZE, true);
             }
+    }
 
-        MonsterList = new List<MonsterUnit>();
-        IsPlaying = true;
+    /// <summary>
+    /// Makes the monster pools of a stage ahead of <see cref="Init"/>, which then takes them as they are, and
+    /// returns each pool with the copies worth making ahead: as many as the stage sends of the kind, at most
+    /// a pool's maximum. A stage that cannot be played gets none (Init says why).
+    /// </summary>
+    public List<(CustomObjectPool Pool, int Count)> PrepareMonsterPools(StageData stageData)
+    {
+        var plan = new List<(CustomObjectPool, int)>();
+        if (IsPlaying || !IsPlayable(stageData)) return plan;
+        MakeMonsterPools(stageData);
+        _poolsMadeFor = stageData;
+        foreach (var (id, pool) in MonsterPool)
+        {
+            int sent = 0;
+            foreach (var w in stageData.WaveInfos)
+                foreach (var e in w.EnemyInfos)
+                    if (e.MonsterBase!.Id == id) sent += Math.Max(0, e.count);
+            plan.Add((pool, Math.Min(sent, pool.MaxSize)));
+        }
+        return plan;
+    }
+
+    /// <summary>The most monsters a stage can have on the field at once: what it sends, within its pools' maximum.</summary>
+    public static int CrowdOf(StageData stageData)
+    {
+        var sent = new Dictionary<int, int>();
+        foreach (var w in stageData.WaveInfos)
+            foreach (var e in w.EnemyInfos)
+                if (e?.MonsterBase is { } m) sent[m.Id] = sent.GetValueOrDefault(m.Id) + Math.Max(0, e.count);
+        int crowd = 0;
+        foreach (var n in sent.Values) crowd += Math.Min(n, MONSTER_POOL_SIZE);
+        return crowd;
     }
 }

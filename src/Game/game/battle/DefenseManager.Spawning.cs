@@ -20,7 +20,7 @@ public partial class DefenseManager
                 monster.Init(info, waveInfo.HpWeight, waveInfo.AtkWeight);
                 MonsterList.Add(monster);
             }
-            await GameTask.WaitForSeconds(waveInfo.SpawnInterval, token);
+            await FrameWait.Seconds(waveInfo.SpawnInterval, false, token);
         }
     }
 

@@ -3,16 +3,22 @@ using Orvane.Engine;
 // Whether a stage can be played at all, checked before anything of the battle is set up.
 public partial class DefenseManager
 {
-    static bool CanPlay(StageData? stageData)
+    static bool CanPlay(StageData? stageData) => Check(stageData, true);
+
+    /// <summary>Whether <see cref="Init"/> would start the stage, without saying why not.</summary>
+    static bool IsPlayable(StageData? stageData) => Check(stageData, false);
+
+    static bool Check(StageData? stageData, bool say)
     {
+        void Say(string why) { if (say) EngineLog.Error(why); }
         if (stageData == null)
         {
-            EngineLog.Error("[DefenseManager] no stage to play");
+            Say("[DefenseManager] no stage to play");
             return false;
         }
         if (stageData.TotalWaveCount == 0)
         {
-            EngineLog.Error($"[DefenseManager] stage {stageData.Id} has no waves; the battle does not start");
+            Say($"[DefenseManager] stage {stageData.Id} has no waves; the battle does not start");
             return false;
         }
         var byId = new Dictionary<int, MonsterData>();
@@ -21,7 +27,7 @@ public partial class DefenseManager
             var wave = stageData.WaveInfos[i];
             if (wave == null)
             {
-                EngineLog.Error($"[DefenseManager] stage {stageData.Id}: wave {i + 1} is empty; the battle does not start");
+                Say($"[DefenseManager] stage {stageData.Id}: wave {i + 1} is empty; the battle does not start");
                 return false;
             }
             foreach (var e in wave.EnemyInfos)
@@ -29,17 +35,17 @@ public partial class DefenseManager
                 var m = e?.MonsterBase;
                 if (m == null)
                 {
-                    EngineLog.Error($"[DefenseManager] stage {stageData.Id}: wave {i + 1} has an entry without a monster; the battle does not start");
+                    Say($"[DefenseManager] stage {stageData.Id}: wave {i + 1} has an entry without a monster; the battle does not start");
                     return false;
                 }
                 if (byId.TryGetValue(m.Id, out var other) && !ReferenceEquals(other, m))
                 {
-                    EngineLog.Error($"[DefenseManager] stage {stageData.Id}: monsters '{other.Name}' and '{m.Name}' share the id {m.Id}; the battle does not start");
+                    Say($"[DefenseManager] stage {stageData.Id}: monsters '{other.Name}' and '{m.Name}' share the id {m.Id}; the battle does not start");
                     return false;
                 }
                 if (m.Prefab == null)
                 {
-                    EngineLog.Error($"[DefenseManager] stage {stageData.Id}: monster '{m.Name}' has no template '{m.PrefabKey}'; the battle does not start");
+                    Say($"[DefenseManager] stage {stageData.Id}: monster '{m.Name}' has no template '{m.PrefabKey}'; the battle does not start");
                     return false;
                 }
                 byId[m.Id] = m;
@@ -47,7 +53,7 @@ public partial class DefenseManager
         }
         if (CardDataSet.GetModel(CardManager.START_CARD_ID) == null)
         {
-            EngineLog.Error($"[DefenseManager] card {CardManager.START_CARD_ID} is missing from the card catalogue; stage {stageData.Id} does not start");
+            Say($"[DefenseManager] card {CardManager.START_CARD_ID} is missing from the card catalogue; stage {stageData.Id} does not start");
             return false;
         }
         return true;

@@ -22,6 +22,31 @@ public class BuffManager
         if ((uint)k < (uint)Pooled.Length && Pooled[k].Count < MaxPooled) Pooled[k].Push(buff);
     }
 
+    /// <summary>
+    /// Makes buffs ahead, up to <paramref name="perKind"/> idle ones of each kind (at most the pool's bound), so a
+    /// crowd's first buffs are taken from the pool instead of being made mid-battle; false when
+    /// <paramref name="until"/> (a <see cref="System.Diagnostics.Stopwatch"/> timestamp) passed first.
+    /// </summary>
+    public static bool Reserve(int perKind, long until = long.MaxValue)
+    {
+        perKind = Math.Min(perKind, MaxPooled);
+        var kinds = Enum.GetValues<Buff.BuffType>();
+        foreach (var kind in kinds)
+        {
+            var stack = Pooled[(int)kind];
+            stack.EnsureCapacity(perKind);
+            while (stack.Count < perKind)
+            {
+                if (System.Diagnostics.Stopwatch.GetTimestamp() > until) return false;
+                stack.Push(NewBuff(kind, WeaponBase.Type.None, 0f, 0f));
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Idle buffs of a kind, ready to be taken again (diagnostics and tests).</summary>
+    public static int PooledCount(Buff.BuffType kind) => Pooled[(int)kind].Count;
+
     public static Buff CreateBuff(Buff.BuffType buffType, WeaponBase.Type weaponType, float effectValue, float duration)
     {
         int k = (int)buffType;

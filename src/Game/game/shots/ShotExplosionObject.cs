@@ -12,9 +12,6 @@ public class ShotExplosionObject : PoolObject
     public bool IsDebug;
     public AudioClip? InitSfx;
 
-    // one list for every blast: each pooled blast keeping its own would grow hundreds of them to the crowd's size
-    static readonly List<Collider2D> SharedHits = new(256);
-    static bool _sharedInUse;
 
     public void Explosion(Vector2 pos, float size, Action<Collider2D>? enterCb)
     {
@@ -23,21 +20,14 @@ public class ShotExplosionObject : PoolObject
         Transform.LocalScale = new Vector3(size, size, 0f);
         _endAt = Time.GameTime + 1f;
         _isActive = true;
-        // a handler that sets off another blast gets a list of its own
-        bool shared = !_sharedInUse;
-        var hits = shared ? SharedHits : new List<Collider2D>();
-        _sharedInUse = true;
+        var hits = BattlePhysics.Hits.Rent();
         try
         {
             BattlePhysics.OverlapCircleAll(pos, size, hits);
             if (enterCb != null)
                 foreach (var c in hits) enterCb(c);
         }
-        finally
-        {
-            hits.Clear();
-            if (shared) _sharedInUse = false;
-        }
+        finally { BattlePhysics.Hits.Return(hits); }
     }
 
     protected override void Update()

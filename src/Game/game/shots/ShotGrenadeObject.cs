@@ -43,21 +43,28 @@ public class ShotGrenadeObject : ShotBaseObject
         if (!_isActive) return;
         var p = Transform.Position;
         var here = new Vector2(p.X, p.Y);
-        var monsters = DefenseManager.GetMonsterOverlapCircle(here, _data.explosionRange);
+        var monsters = DefenseManager.GetMonsterOverlapCircle(here, _data.explosionRange, Near.Rent());
         var fx = PoolObjectManager.Get(HIT_FX_KEY, DefenseMain.FxLayer);
         if (fx != null)
         {
             fx.Transform.Position = p;
             fx.Transform.LocalScale = new Vector3(_data.explosionRange, _data.explosionRange, _data.explosionRange);
         }
-        foreach (var m in monsters)
+        try
         {
-            CombatManager.Instance?.OnHit(m, WeaponBase.Type.Grenade, _data.damage);
-            if (_data.stunPer > 0f && Rng.Value <= _data.stunPer && m.CanTakeBuff(Buff.BuffType.Stun))
-                m.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Grenade, 0f, _data.stunTime), null);
-            if (_data.burnPer > 0f && Rng.Value <= _data.burnPer && m.CanTakeBuff(Buff.BuffType.Burn))
-                m.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Burn, WeaponBase.Type.Grenade, _data.burnDmg, _data.burnTime), null);
+            foreach (var m in monsters)
+            {
+                CombatManager.Instance?.OnHit(m, WeaponBase.Type.Grenade, _data.damage);
+                if (_data.stunPer > 0f && Rng.Value <= _data.stunPer && m.CanTakeBuff(Buff.BuffType.Stun))
+                    m.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Grenade, 0f, _data.stunTime), null);
+                if (_data.burnPer > 0f && Rng.Value <= _data.burnPer && m.CanTakeBuff(Buff.BuffType.Burn))
+                    m.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Burn, WeaponBase.Type.Grenade, _data.burnDmg, _data.burnTime), null);
+            }
         }
+        finally { Near.Return(monsters); }
         ReleaseObject();
     }
+
+    // the monsters a blast reaches: one list for every grenade of the pool
+    static readonly LentList<MonsterUnit> Near = new(DefenseManager.MAX_AREA_RESULTS);
 }

@@ -10,7 +10,6 @@ public class ShotLaserObject : ShotBaseObject
     WeaponLaser.Data _data;
     int _generation;
     float _startAt;
-    readonly List<Collider2D> _hits = new();
 
     public WeaponLaser.Data CurrentData => _data;
     /// <summary>Ticks run by the current beam (diagnostics and tests).</summary>
@@ -44,27 +43,53 @@ public class ShotLaserObject : ShotBaseObject
         _endAt = Time.GameTime + _data.lifeTime;
         _startAt = Time.GameTime;
         TicksDone = 0;
-        Shoot(pos, ++_generation).Forget();
+        var run = _runs.Count > 0 ? _runs.Pop() : new Run(this);
+        run.Generation = ++_generation;
+        run.Tick = 0;
+        Transform.Angle = BaseMovement.SignedAngle(Vector2.UnitY, pos);
+        GameObject.SetActive(true);
+        run.Pos = pos;
+        try { Step(run); }
+        catch (Exception e) { GameTask.UnobservedHandler(e); }
     }
 
     public override void OnMove() { }
 
-    async Task Shoot(Vector2 pos, int generation)
+    // one beam's ticks, from its launch to its going back; a beam taken again while an older run still waits gets a
+    // run of its own, and the older one ends at its next tick
+    sealed class Run
     {
-        Transform.Angle = BaseMovement.SignedAngle(Vector2.UnitY, pos);
-        GameObject.SetActive(true);
-        for (int i = 0; i < _data.hitCount; i++)
+        public readonly ShotLaserObject Shot;
+        public int Generation, Tick;
+        public Vector2 Pos;
+        public Run(ShotLaserObject shot) => Shot = shot;
+    }
+
+    readonly Stack<Run> _runs = new(2);
+    static readonly Action<object?> NextTick = static s => { var run = (Run)s!; run.Shot.Step(run); };
+
+    // a tick, then the wait for the next one on the launch's timetable (also after the last tick, before going back)
+    void Step(Run run)
+    {
+        if (run.Tick < _data.hitCount)
         {
             // a beam given back (its end time passed) and taken again belongs to a newer volley
-            if (generation != _generation || !_isActive) return;
+            if (run.Generation != _generation || !_isActive) { _runs.Push(run); return; }
             BattlePhysics.SyncTransforms();
             var p = Transform.Position;
-            DetectTargets(new Vector2(p.X, p.Y), pos);
+            DetectTargets(new Vector2(p.X, p.Y), run.Pos);
             TicksDone++;
-            if (IsEndAt()) break; // the tick owed at the end time has landed: the beam goes back now
-            await FrameWait.Seconds(TickDueAt(i + 1) - Time.GameTime);
+            // the tick owed at the end time has landed: the beam goes back now
+            if (!IsEndAt())
+            {
+                float wait = TickDueAt(run.Tick + 1) - Time.GameTime;
+                run.Tick++;
+                GameTask.CallAfter(wait, NextTick, run);
+                return;
+            }
         }
-        if (generation == _generation && _isActive) ReleaseObject();
+        if (run.Generation == _generation && _isActive) ReleaseObject();
+        _runs.Push(run);
     }
 
     public void DetectTargets(Vector2 startPos, Vector2 dir)
@@ -75,23 +100,27 @@ public class ShotLaserObject : ShotBaseObject
         col.Transform.Position = new Vector3(startPos.X, startPos.Y, 0f);
         if (dir != Vector2.Zero) col.Transform.Angle = BaseMovement.SignedAngle(Vector2.UnitY, dir);
         col.Enabled = true;
-        BattlePhysics.OverlapCollider(col, _hits);
+        var hits = BattlePhysics.Hits.Rent();
         bool any = false;
-        foreach (var other in _hits)
+        try
         {
-            if (!IsMonster(other)) continue;
-            var monster = other.GetComponent<MonsterUnit>();
-            if (monster == null) continue;
-            any = true;
-            CombatManager.Instance?.OnHit(monster, WeaponBase.Type.Laser, _data.dmg);
-            if (_data.decMonsterMoveSpeedPer > 0f && monster.CanTakeBuff(Buff.BuffType.DecMoveSpeed))
-                monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.DecMoveSpeed, WeaponBase.Type.Laser, _data.decMonsterMoveSpeedPer, _data.decMonsterMoveSpeedTime), null);
-            if (_data.stunPer > 0f && Rng.Value <= _data.stunPer && monster.CanTakeBuff(Buff.BuffType.Stun))
-                monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Laser, 0f, _data.stunTime), null);
-            if (_data.poisonPer > 0f && Rng.Value <= _data.poisonPer && monster.CanTakeBuff(Buff.BuffType.Poison))
-                monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Poison, WeaponBase.Type.Laser, _data.poisonDmg, _data.poisonTime), null);
+            BattlePhysics.OverlapCollider(col, hits);
+            foreach (var other in hits)
+            {
+                if (!IsMonster(other)) continue;
+                var monster = other.GetComponent<MonsterUnit>();
+                if (monster == null) continue;
+                any = true;
+                CombatManager.Instance?.OnHit(monster, WeaponBase.Type.Laser, _data.dmg);
+                if (_data.decMonsterMoveSpeedPer > 0f && monster.CanTakeBuff(Buff.BuffType.DecMoveSpeed))
+                    monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.DecMoveSpeed, WeaponBase.Type.Laser, _data.decMonsterMoveSpeedPer, _data.decMonsterMoveSpeedTime), null);
+                if (_data.stunPer > 0f && Rng.Value <= _data.stunPer && monster.CanTakeBuff(Buff.BuffType.Stun))
+                    monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Stun, WeaponBase.Type.Laser, 0f, _data.stunTime), null);
+                if (_data.poisonPer > 0f && Rng.Value <= _data.poisonPer && monster.CanTakeBuff(Buff.BuffType.Poison))
+                    monster.AddBuff(BuffManager.CreateBuff(Buff.BuffType.Poison, WeaponBase.Type.Laser, _data.poisonDmg, _data.poisonTime), null);
+            }
         }
-        _hits.Clear();
+        finally { BattlePhysics.Hits.Return(hits); }
         if (any) BattleSound.PlaySkillSfx(HitSfx);
     }
 }

@@ -9,7 +9,24 @@ public static class BattlePageFormat
     public static string PlayTime(float seconds)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        return string.Format(Inv, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+        int at = span.Minutes * 60 + span.Seconds;
+        return ClockTexts[at] ??= ClockText(at);
+    }
+
+    // the clock shows one of an hour's 3,600 texts: each is made once, all of them while a battle loads
+    static readonly string?[] ClockTexts = new string?[3600];
+
+    static string ClockText(int at) => string.Create(5, at, static (c, v) =>
+    {
+        int m = v / 60, s = v % 60;
+        c[0] = (char)('0' + m / 10); c[1] = (char)('0' + m % 10); c[2] = ':';
+        c[3] = (char)('0' + s / 10); c[4] = (char)('0' + s % 10);
+    });
+
+    /// <summary>Makes every text the play-time clock can show, so that none is made while the battle plays.</summary>
+    public static void MakeClockTexts()
+    {
+        for (int i = 0; i < ClockTexts.Length; i++) ClockTexts[i] ??= ClockText(i);
     }
 
     public static string StageNum(int stageNum) => string.Format(Inv, "{0}", stageNum);

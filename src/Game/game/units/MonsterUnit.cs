@@ -24,6 +24,8 @@ public class MonsterUnit : UnitObject
     {
         base.Awake();
         _collider ??= GetComponent<Collider2D>();
+        // the head carries the stun and the burn and poison effects at once: room for them now, not at the first hit
+        EffectAnchor().ReserveChildren(4);
     }
 
     public void Init(EnemyInfo info, float hpWeight, float atkWeight)
@@ -113,8 +115,10 @@ public class MonsterUnit : UnitObject
             AfterDeath();
             return;
         }
-        View.PlayDie(AfterDeath);
+        View.PlayDie(_afterDeath ??= AfterDeath);
     }
+
+    Action? _afterDeath;
 
     void AfterDeath()
     {

@@ -17,11 +17,15 @@ public class SpineView : Component
     public Dictionary<BodyParts, Transform> BodyTransformDic = new();
     public Dictionary<AnimType, string> AnimKeyDic = new();
     string? currentAnimKey;
-    Action<TrackEntry>? _attackDone;
+    Action<TrackEntry>? _attackDone, _dieDone;
+    Action? _dieCallback;
     public string? AnimKeyFinder;
     CancellationTokenSource cancelTokenSource = new();
-    // ends of the running hit flashes, oldest first: each one that ends turns the skeleton white again
-    readonly Queue<float> _flashEnds = new();
+    // ends of the running hit flashes, oldest first: each one that ends turns the skeleton white again. A monster in
+    // a storm of hits keeps at most MaxFlashes of them (its own room, never grown); the whites of the ones left out
+    // would have come within a flash of the kept ones
+    const int MaxFlashes = 16;
+    readonly Queue<float> _flashEnds = new(MaxFlashes);
 
     /// <summary>The animation the view believes is playing.</summary>
     public string? CurrentAnimKey => currentAnimKey;
@@ -38,10 +42,12 @@ public class SpineView : Component
             animState = SkelAnim.AnimationState;
             // the view keeps no entry past subscribing to it: a crowd's attacks reuse them
             animState.ReuseEntries = true;
+            animState.ReserveEntries(4);
             SkelAnim.Skeleton.Color = Color.White;
         }
         cancelTokenSource = new CancellationTokenSource();
         _flashEnds.Clear();
+        _attackDone ??= _ => currentAnimKey = null;
     }
 
     public void RegisterEvent(string eventKey, Action? callback)
@@ -74,7 +80,7 @@ public class SpineView : Component
         if (!AnimKeyDic.TryGetValue(AnimType.Attack, out var name)) return;
         currentAnimKey = name;
         var entry = animState?.SetAnimation(0, name, false);
-        if (entry != null) entry.Complete += _attackDone ??= _ => currentAnimKey = null;
+        if (entry != null) entry.Complete += _attackDone;
         animState?.AddAnimation(0, "idle", true, 0f);
     }
 
@@ -83,12 +89,17 @@ public class SpineView : Component
         if (!AnimKeyDic.TryGetValue(AnimType.Die, out var name)) return;
         var entry = animState?.SetAnimation(0, name, false);
         currentAnimKey = name;
-        if (entry != null)
-            entry.Complete += _ =>
-            {
-                callback?.Invoke();
-                currentAnimKey = null;
-            };
+        if (entry == null) return;
+        // one handler per view, not a closure per death: only the entry on the track completes, so the latest
+        // callback is the one it owes
+        _dieCallback = callback;
+        entry.Complete += _dieDone ??= _ =>
+        {
+            var cb = _dieCallback;
+            _dieCallback = null;
+            cb?.Invoke();
+            currentAnimKey = null;
+        };
     }
 
     public bool IsAttacking() => AnimKeyDic.TryGetValue(AnimType.Attack, out var name) && currentAnimKey == name;
@@ -107,7 +118,7 @@ public class SpineView : Component
     public void PlayHit()
     {
         if (SkelAnim != null) SkelAnim.Skeleton.Color = new Color(1f, 0f, 0f, 1f);
-        _flashEnds.Enqueue(Time.GameTime + HIT_FLASH_TIME);
+        if (_flashEnds.Count < MaxFlashes) _flashEnds.Enqueue(Time.GameTime + HIT_FLASH_TIME);
     }
 
     protected override void Update()

@@ -77,7 +77,7 @@ public abstract class WeaponBase : Component
             var targets = DetectTarget();
             if (targets == null || targets.Count == 0)
             {
-                await GameTask.WaitForEndOfFrame(token);
+                await FrameWait.EndOfFrame(token);
                 continue;
             }
             DefenseManager.Instance?.Player?.PlayAttackAnim();

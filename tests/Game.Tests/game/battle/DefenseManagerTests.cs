@@ -40,6 +40,29 @@ public class DefenseManagerTests
     }
 
     [Fact]
+    public void The_loading_cover_makes_the_stages_copies_and_the_battle_plays_them_without_making_more()
+    {
+        using var host = new HeadlessHost(1);
+        var other = BattleFixture.Monster("other", 2);
+        var stage = BattleFixture.Stage(new[] { 4, 3 }, spawnInterval: 0.02f);
+        stage.WaveInfos[1].EnemyInfos = new[] { stage.WaveInfos[1].EnemyInfos[0], new EnemyInfo { MonsterBase = other, count = 2 } };
+        Assert.Equal(9, DefenseManager.CrowdOf(stage));
+        var f = BattleFixture.Boot(host, stage, weapons: false);
+        Assert.True(host.StepUntil(() => f.Main.IsWarm, 60), "the warm-up never finished");
+        Assert.False(f.Manager.IsPlaying); // under the cover, before the battle begins
+        var pools = f.Manager.MonsterPool;
+        Assert.Equal(new[] { 7, 2 }, new[] { pools[1].MadeCount, pools[2].MadeCount });
+        Assert.True(OrvaneGame.Util.ObjectPool.PoolObjectManager.MadeCount() > 0);
+        Assert.True(BuffManager.PooledCount(Buff.BuffType.Stun) >= 9);
+        var warmed = pools.ToDictionary(p => p.Key, p => p.Value);
+
+        f.StartBattle(host);
+        Assert.True(host.StepUntil(() => f.Manager.MonsterList.Count == 9, 600));
+        Assert.Equal(warmed, f.Manager.MonsterPool); // Init took the pools the cover filled
+        Assert.Equal(new[] { 7, 2 }, new[] { pools[1].MadeCount, pools[2].MadeCount });
+    }
+
+    [Fact]
     public void Waves_start_on_their_timetable_and_the_countdown_reaches_minus_one()
     {
         using var host = new HeadlessHost(1);
