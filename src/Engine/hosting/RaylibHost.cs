@@ -52,8 +52,8 @@ public sealed class RaylibHost
         }
         Raylib.SetWindowMinSize(Math.Max(1, width / 3), Math.Max(1, height / 3));
         Raylib.SetExitKey(KeyboardKey.Null);
-        int fps = Time.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
+        // the loop paces itself (FramePacer): raylib's own wait counts each frame from its own start and may oversleep
+        Raylib.SetTargetFPS(0);
         AudioSystem.OpenDevice();
 
         var logical = options.LogicalSize;
@@ -110,15 +110,14 @@ public sealed class RaylibHost
 
     int Loop(RaylibDrawBackend backend, RaylibInput input, Vector2 logical)
     {
-        int fps = Time.TargetFrameRate;
+        var pacer = new FramePacer();
         double last = Raylib.GetTime();
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (Frames.HasValue && frame >= Frames.Value) break;
-            if (Time.TargetFrameRate != fps) { fps = Time.TargetFrameRate; Raylib.SetTargetFPS(Math.Max(fps, 0)); }
             double now = Raylib.GetTime();
-            double dt = frame == 0 ? 1.0 / Math.Max(fps, 1) : now - last;
+            double dt = frame == 0 ? 1.0 / Math.Max(Time.TargetFrameRate, 1) : now - last;
             last = now;
 
             var box = new Letterbox(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), logical);
@@ -149,10 +148,11 @@ public sealed class RaylibHost
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th),
                 new Rectangle(box.Dest.X, box.Dest.Y, box.Dest.Width, box.Dest.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            pacer.Wait(Time.TargetFrameRate);
         }
         // closed before the last frame: the screenshot is of the frame as shown, at the window's size
         if (ScreenshotPath != null && (!Frames.HasValue || frame < Frames.Value) && _target.Id != 0) SaveScreenshot(_target, ScreenshotPath);
-        StepWhileHeld(last);
+        StepWhileHeld(pacer, last);
         return 0;
     }
 
@@ -160,7 +160,7 @@ public sealed class RaylibHost
     /// On exit, work in flight (server calls) may still finish: the window is hidden and the frame loop
     /// steps on, undrawn and silent, while <see cref="ExitHold"/> holds, at most <see cref="ExitHold.MaxWait"/>.
     /// </summary>
-    static void StepWhileHeld(double last)
+    static void StepWhileHeld(FramePacer pacer, double last)
     {
         if (!ExitHold.IsHeld) return;
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
@@ -177,9 +177,10 @@ public sealed class RaylibHost
                 try { GameLoop.RunFrame(now - last); }
                 catch (Exception e) { EngineLog.Exception(e, "frame"); }
                 last = now;
-                // an empty frame keeps the window's events served and the loop paced
+                // an empty frame keeps the window's events served
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
+                pacer.Wait(Time.TargetFrameRate);
             }
         }
         finally { GameLoop.DrawEnabled = draw; }
