@@ -9,7 +9,8 @@ namespace Bench;
 /// The battle in its own scene "DefenseMain", headless. "battle": a stress stage of 1,600 monsters alive
 /// with every weapon active and each shipped card applied once, 1,800 frames of 1/60 s after spawning has
 /// ended: whole-frame times (drawing pass on) and managed allocation, the same frames split into simulation
-/// and drawing, and the frame at 400, 800, 1,600 and 3,200 monsters ("battle nodraw": the simulation alone). "battle balance": see <see cref="BattleBalance"/>.
+/// and drawing, and the frame at 400, 800, 1,600 and 3,200 monsters ("battle nodraw": the simulation alone). "battle balance": see <see cref="BattleBalance"/>;
+/// "battle swap": see <see cref="SwapBench"/>.
 /// </summary>
 public static class BattleBench
 {
@@ -19,6 +20,7 @@ public static class BattleBench
     public static int Run(string[] args)
     {
         EngineLog.ToConsole = false;
+        if (args.Length > 0 && args[0] == "swap") return SwapBench.Run(args[1..]);
         return args.Length > 0 && args[0] == "balance"
             ? BattleBalance.Run(args[1..])
             : Stress(args.Length > 0 && args[0] == "nodraw", args.Length > 0 && int.TryParse(args[0], out int only) ? only : 0);

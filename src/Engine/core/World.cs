@@ -35,6 +35,9 @@ public static class World
         set => _creationScene = value;
     }
 
+    /// <summary>The scene set to receive new roots (the one being built); null when they go to the active scene.</summary>
+    internal static Scene? PinnedCreationScene => _creationScene;
+
     internal static void BeginSuspend() => _suspend++;
 
     internal static void EndSuspend()
@@ -172,8 +175,17 @@ public static class World
         go._destroyed = true;
         go.Transform._destroyed = true;
         var p = go.Transform.Parent;
-        if (p != null) p._children.Remove(go.Transform);
-        go._scene?.RemoveRoot(go);
+        if (p != null)
+        {
+            // children go from the last one, so the one leaving is usually at the end: a layer of thousands of pooled
+            // objects is taken down in linear time, not by searching its whole list for each of them
+            var siblings = p._children;
+            int last = siblings.Count - 1;
+            if (last >= 0 && siblings[last] == go.Transform) siblings.RemoveAt(last);
+            else siblings.Remove(go.Transform);
+        }
+        // only a root is in its scene's list of roots: a child need not search it (a battle has a thousand roots)
+        else go._scene?.RemoveRoot(go);
     }
 
     internal static void DontDestroyOnLoad(GameObject go)

@@ -9,15 +9,24 @@ namespace Orvane.Engine;
 public static class TextureFactory
 {
     static Texture2D? _white, _circle, _glow;
+    static readonly object Gate = new();
+
+    // the shared textures may be asked for from a thread that paints pictures ahead of time: each is made once
+    static Texture2D Once(ref Texture2D? texture, Func<Texture2D> make)
+    {
+        var made = Volatile.Read(ref texture);
+        if (made != null) return made;
+        lock (Gate) return texture ??= make();
+    }
 
     /// <summary>A small opaque white texture (tint it for flat rectangles).</summary>
-    public static Texture2D White => _white ??= Solid("white", 4, 4, Color.White);
+    public static Texture2D White => Once(ref _white, () => Solid("white", 4, 4, Color.White));
 
     /// <summary>A shared white disc (256 px, smooth edge): tint and scale it for dots drawn by the thousand.</summary>
-    public static Texture2D Circle => _circle ??= Disc("circle", 256);
+    public static Texture2D Circle => Once(ref _circle, () => Disc("circle", 256));
 
     /// <summary>A shared white radial glow fading to transparent at the rim.</summary>
-    public static Texture2D Glow => _glow ??= RadialGlow("glow", 128);
+    public static Texture2D Glow => Once(ref _glow, () => RadialGlow("glow", 128));
 
     /// <summary>Paints each pixel with <paramref name="paint"/>(u, v), where u, v run 0..1 across pixel centres (v from the top).</summary>
     public static Texture2D Create(string name, int width, int height, Func<float, float, Color> paint)

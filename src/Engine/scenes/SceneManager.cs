@@ -103,7 +103,9 @@ public static class SceneManager
         if (!Builders.TryGetValue(name, out var builder)) return null;
         var scene = new Scene(name, ++_handles);
         Loaded.Add(scene);
-        var prev = World.CreationScene;
+        // what was pinned before, not the scene it resolves to: once built, objects made at run time go to the
+        // active scene again (the latest loaded), not to whichever scene happened to be active before this one
+        var prev = World.PinnedCreationScene;
         World.CreationScene = scene;
         World.BeginSuspend();
         try { builder(scene); }

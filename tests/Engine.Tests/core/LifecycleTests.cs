@@ -68,6 +68,30 @@ public class LifecycleTests
         Assert.Equal(new[] { "c.Update", "c.Late", "c.OnDisable", "c.OnDestroy" }, Recorder.Log.Where(l => l != "c.Fixed"));
     }
 
+    [Fact]
+    public void Destroying_children_in_any_order_keeps_the_others_in_order_and_a_destroyed_parent_takes_all()
+    {
+        using var host = new HeadlessHost();
+        GameObject? parent = null;
+        SceneManager.Register("S", _ =>
+        {
+            parent = new GameObject("p");
+            foreach (var name in new[] { "a", "b", "c", "d", "e" }) new GameObject(name, parent.Transform);
+        });
+        host.Boot("S");
+        string[] Names() => parent!.Transform.Children.Select(c => c.Name).ToArray();
+        foreach (var (gone, left) in new[] { ("c", "abde"), ("e", "abd"), ("a", "bd") })
+        {
+            GameObject.Destroy(parent!.Transform.Find(gone)!.GameObject);
+            host.Step();
+            Assert.Equal(left.Select(ch => ch.ToString()), Names());
+        }
+        var children = parent!.Transform.Children.Select(c => c.GameObject).ToList();
+        SceneManager.UnloadSceneAsync("S");
+        host.Step();
+        Assert.All(children, c => Assert.True(c == null));
+    }
+
     sealed class Holder : Component
     {
         public GameObject? Target;

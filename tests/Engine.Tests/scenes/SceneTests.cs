@@ -39,6 +39,31 @@ public class SceneTests
     }
 
     [Fact]
+    public void Objects_made_at_run_time_go_to_the_latest_loaded_scene_and_go_with_it()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("Boot", _ => new GameObject("boot"));
+        SceneManager.Register("Battle", _ => new GameObject("battle"));
+        host.Boot("Boot");
+        var first = new GameObject("made in the boot scene's time");
+        Assert.Equal("Boot", first.Scene!.Name);
+
+        // the boot scene stays below, as the game's does; the battle comes on top, is left and comes again
+        for (int round = 0; round < 2; round++)
+        {
+            SceneManager.LoadSceneAsync("Battle", LoadSceneMode.Additive);
+            host.Step();
+            var made = new GameObject("made during the battle");
+            Assert.Equal("Battle", made.Scene!.Name);
+            SceneManager.UnloadSceneAsync("Battle");
+            host.Step();
+            Assert.True(made == null, "an object of the battle outlived it");
+        }
+        Assert.True(first != null);
+        Assert.DoesNotContain(SceneManager.GetSceneByName("Boot")!.RootObjects, r => r.Name == "made during the battle");
+    }
+
+    [Fact]
     public void Awaited_scene_operation_resumes_on_the_frame_loop()
     {
         using var host = new HeadlessHost();

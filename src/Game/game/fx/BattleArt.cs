@@ -3,7 +3,9 @@ using Orvane.Engine;
 
 /// <summary>
 /// The battle's pictures, painted once on first use and shared: the field, the wall's four damage looks,
-/// shot and effect sprites, weapon icons (the empty slot first) and the page icons.
+/// shot and effect sprites, weapon icons (the empty slot first) and the page icons. Painting is plain CPU work, so
+/// the lobby has them painted on a background thread (<see cref="PaintAll"/>); whichever thread asks first paints a
+/// picture, and one that asks while it is being painted waits for it.
 /// </summary>
 public static class BattleArt
 {
@@ -16,10 +18,27 @@ public static class BattleArt
     static Sprite? _beamCyan, _beamGreen, _beamSub, _star, _starEmpty, _coin, _bolt, _skull, _heart, _rays, _cover;
     static Sprite?[]? _icons;
 
+    static readonly object PaintGate = new();
+
     static Vector2 V(float x, float y) => new(x, y);
 
+    static T Once<T>(ref T? picture, Func<T> paint) where T : class
+    {
+        var painted = Volatile.Read(ref picture);
+        if (painted != null) return painted;
+        lock (PaintGate) return picture ??= paint();
+    }
+
+    /// <summary>Paints every picture not painted yet (any thread).</summary>
+    public static void PaintAll()
+    {
+        _ = WallSprites; _ = Ground; _ = Cover; _ = Glow; _ = Missile; _ = SubMissile; _ = BeamCyan; _ = BeamGreen; _ = BeamSub;
+        _ = Grenade; _ = Explosion; _ = Hit; _ = Flame; _ = Bubble; _ = StunStar; _ = Crosshair; _ = Star; _ = StarEmpty;
+        _ = Coin; _ = Bolt; _ = Skull; _ = Heart; _ = Rays; _ = WeaponIcons;
+    }
+
     /// <summary>The wall whole, cracked, broken and nearly fallen.</summary>
-    public static Sprite[] WallSprites => _wall ??= Enumerable.Range(0, 4).Select(PaintWall).ToArray();
+    public static Sprite[] WallSprites => Once(ref _wall, () => Enumerable.Range(0, 4).Select(PaintWall).ToArray());
 
     static Sprite PaintWall(int stage)
     {
@@ -90,7 +109,7 @@ public static class BattleArt
     }
 
     /// <summary>The field from the top of the screen to the bottom: forest edge, grass, trampled ground before the wall.</summary>
-    public static Sprite Ground => _ground ??= PaintGround();
+    public static Sprite Ground => Once(ref _ground, PaintGround);
 
     static Sprite PaintGround()
     {
@@ -171,24 +190,24 @@ public static class BattleArt
     }
 
     /// <summary>A cover that slides over the field while the battle loads.</summary>
-    public static Sprite Cover => _cover ??= Sprite.Create(TextureFactory.VerticalGradient("battle_cover", BattlePalette.Night, BattlePalette.Panel), 4f, "battle_cover");
+    public static Sprite Cover => Once(ref _cover, () => Sprite.Create(TextureFactory.VerticalGradient("battle_cover", BattlePalette.Night, BattlePalette.Panel), 4f, "battle_cover"));
 
-    public static Sprite Glow => _glow ??= Sprite.Create(TextureFactory.Glow, 128f, "glow");
+    public static Sprite Glow => Once(ref _glow, () => Sprite.Create(TextureFactory.Glow, 128f, "glow"));
 
     /// <summary>The missile: white-hot head, orange body, fading trail; points up.</summary>
-    public static Sprite Missile => _missile ??= Paint("missile", 48, 120, 200f, p =>
+    public static Sprite Missile => Once(ref _missile, () => Paint("missile", 48, 120, 200f, p =>
     {
         p.Fill((u, v) => v > 0.35f ? BattlePalette.Orange.WithAlpha((1f - v) * 0.8f * (1f - MathF.Abs(u - 0.5f) * 2f)) : Color.Clear);
         p.Capsule(V(24, 22), V(24, 56), 13, BattlePalette.Orange, 3);
         p.Capsule(V(24, 20), V(24, 40), 7, BattlePalette.White);
-    });
+    }));
 
-    public static Sprite SubMissile => _sub ??= Paint("sub_missile", 40, 40, 200f, p =>
+    public static Sprite SubMissile => Once(ref _sub, () => Paint("sub_missile", 40, 40, 200f, p =>
     {
         p.Circle(V(20, 20), 17, BattlePalette.Gold.WithAlpha(0.35f));
         p.Circle(V(20, 20), 10, BattlePalette.Gold, 3);
         p.Circle(V(18, 17), 4, BattlePalette.White);
-    });
+    }));
 
     /// <summary>A beam's cross-section: soft edges, coloured body, white core; stretched along the beam.</summary>
     static Sprite Beam(string name, Color color) => Sprite.Create(TextureFactory.Create(name, 64, 4, (u, _) =>
@@ -199,20 +218,20 @@ public static class BattleArt
         return c.WithAlpha(a * (d < 0.6f ? 0.95f : 0.6f));
     }), 64f, name);
 
-    public static Sprite BeamCyan => _beamCyan ??= Beam("beam_cyan", BattlePalette.Cyan);
-    public static Sprite BeamGreen => _beamGreen ??= Beam("beam_green", BattlePalette.Green);
-    public static Sprite BeamSub => _beamSub ??= Beam("beam_sub", new Color(0.6f, 0.85f, 1f, 1f));
+    public static Sprite BeamCyan => Once(ref _beamCyan, () => Beam("beam_cyan", BattlePalette.Cyan));
+    public static Sprite BeamGreen => Once(ref _beamGreen, () => Beam("beam_green", BattlePalette.Green));
+    public static Sprite BeamSub => Once(ref _beamSub, () => Beam("beam_sub", new Color(0.6f, 0.85f, 1f, 1f)));
 
-    public static Sprite Grenade => _grenade ??= Paint("grenade", 64, 64, 160f, p =>
+    public static Sprite Grenade => Once(ref _grenade, () => Paint("grenade", 64, 64, 160f, p =>
     {
         p.Circle(V(32, 34), 22, Color.FromHex("#3F7D4E")!.Value, 4);
         p.RoundRect(new RectF(12, 30, 40, 8), 3, Color.FromHex("#2C5A38")!.Value);
         p.RoundRect(new RectF(26, 6, 12, 10), 3, BattlePalette.StoneDark, 3);
         p.Circle(V(24, 26), 5, Color.White.WithAlpha(0.5f));
-    });
+    }));
 
     /// <summary>A fireball: bright centre, orange body, dark rim; diameter 2 world units at scale 1.</summary>
-    public static Sprite Explosion => _explosion ??= Paint("explosion", 200, 200, 100f, p =>
+    public static Sprite Explosion => Once(ref _explosion, () => Paint("explosion", 200, 200, 100f, p =>
     {
         p.Fill((u, v) =>
         {
@@ -222,66 +241,66 @@ public static class BattleArt
             return c.WithAlpha(Math.Clamp((1f - d) * 6f, 0f, 1f) * 0.9f);
         });
         p.Ring(V(100, 100), 92, 6, BattlePalette.Red.WithAlpha(0.7f));
-    });
+    }));
 
-    public static Sprite Hit => _hit ??= Paint("hit", 96, 96, 160f, p =>
+    public static Sprite Hit => Once(ref _hit, () => Paint("hit", 96, 96, 160f, p =>
     {
         p.Polygon(SpritePainter.StarPoints(V(48, 48), 44, 14, 6, -90), BattlePalette.Gold, 3);
         p.Circle(V(48, 48), 12, BattlePalette.White);
-    });
+    }));
 
-    public static Sprite Flame => _burn ??= Paint("flame", 64, 80, 160f, p =>
+    public static Sprite Flame => Once(ref _burn, () => Paint("flame", 64, 80, 160f, p =>
     {
         p.Polygon(new[] { V(32, 4), V(52, 40), V(54, 58), V(32, 76), V(10, 58), V(12, 40) }, BattlePalette.Orange, 3);
         p.Polygon(new[] { V(32, 26), V(44, 50), V(32, 68), V(20, 50) }, BattlePalette.Gold);
-    });
+    }));
 
-    public static Sprite Bubble => _poison ??= Paint("bubble", 48, 48, 160f, p =>
+    public static Sprite Bubble => Once(ref _poison, () => Paint("bubble", 48, 48, 160f, p =>
     {
         p.Circle(V(24, 24), 18, new Color(0.45f, 0.85f, 0.3f, 0.85f), 3);
         p.Circle(V(18, 18), 5, Color.White.WithAlpha(0.7f));
-    });
+    }));
 
-    public static Sprite StunStar => _stun ??= Paint("stun_star", 48, 48, 160f, p =>
-        p.Polygon(SpritePainter.StarPoints(V(24, 25), 21, 9), BattlePalette.Gold, 3));
+    public static Sprite StunStar => Once(ref _stun, () => Paint("stun_star", 48, 48, 160f, p =>
+        p.Polygon(SpritePainter.StarPoints(V(24, 25), 21, 9), BattlePalette.Gold, 3)));
 
-    public static Sprite Crosshair => _quick ??= Paint("crosshair", 128, 128, 128f, p =>
+    public static Sprite Crosshair => Once(ref _quick, () => Paint("crosshair", 128, 128, 128f, p =>
     {
         p.Ring(V(64, 64), 50, 8, BattlePalette.Red);
         foreach (var (a, b) in new[] { (V(64, 2), V(64, 34)), (V(64, 94), V(64, 126)), (V(2, 64), V(34, 64)), (V(94, 64), V(126, 64)) })
             p.Capsule(a, b, 4, BattlePalette.Red);
-    });
+    }));
 
-    public static Sprite Star => _star ??= Paint("star", 256, 256, 100f, p =>
+    public static Sprite Star => Once(ref _star, () => Paint("star", 256, 256, 100f, p =>
     {
         p.Polygon(SpritePainter.StarPoints(V(128, 134), 118, 52), BattlePalette.Gold, 10);
         p.Polygon(SpritePainter.StarPoints(V(118, 118), 50, 22), Color.White.WithAlpha(0.45f));
-    });
+    }));
 
-    public static Sprite StarEmpty => _starEmpty ??= Paint("star_empty", 256, 256, 100f, p =>
-        p.Polygon(SpritePainter.StarPoints(V(128, 134), 118, 52), BattlePalette.PanelLight, 10, BattlePalette.PanelEdge));
+    public static Sprite StarEmpty => Once(ref _starEmpty, () => Paint("star_empty", 256, 256, 100f, p =>
+        p.Polygon(SpritePainter.StarPoints(V(128, 134), 118, 52), BattlePalette.PanelLight, 10, BattlePalette.PanelEdge)));
 
-    public static Sprite Coin => _coin ??= Paint("coin", 96, 96, 100f, p =>
+    public static Sprite Coin => Once(ref _coin, () => Paint("coin", 96, 96, 100f, p =>
     {
         p.Circle(V(48, 48), 40, BattlePalette.Gold, 5);
         p.Circle(V(48, 48), 26, Color.FromHex("#F0A92E")!.Value);
         p.RoundRect(new RectF(42, 30, 12, 36), 4, BattlePalette.Gold);
-    });
+    }));
 
-    public static Sprite Bolt => _bolt ??= Paint("bolt", 96, 96, 100f, p =>
+    public static Sprite Bolt => Once(ref _bolt, () => Paint("bolt", 96, 96, 100f, p =>
     {
         p.Circle(V(48, 48), 40, BattlePalette.Cyan, 5);
         p.Polygon(new[] { V(54, 14), V(28, 54), V(46, 54), V(40, 82), V(68, 40), V(50, 40) }, BattlePalette.White, 3);
-    });
+    }));
 
-    public static Sprite Skull => _skull ??= Paint("skull", 96, 96, 100f, p =>
+    public static Sprite Skull => Once(ref _skull, () => Paint("skull", 96, 96, 100f, p =>
     {
         p.RoundRect(new RectF(16, 10, 64, 58), 26, BattlePalette.White, 5);
         p.RoundRect(new RectF(30, 56, 36, 28), 6, BattlePalette.White, 5);
         p.Circle(V(36, 42), 10, BattlePalette.Outline).Circle(V(60, 42), 10, BattlePalette.Outline);
-    });
+    }));
 
-    public static Sprite Heart => _heart ??= Paint("heart", 96, 96, 100f, p =>
+    public static Sprite Heart => Once(ref _heart, () => Paint("heart", 96, 96, 100f, p =>
     {
         p.Shape(q =>
         {
@@ -291,10 +310,10 @@ public static class BattleArt
             return MathF.Min(MathF.Min(a, b), TriangleSdf(q, tri));
         }, new RectF(8, 12, 80, 76), BattlePalette.Red, 5);
         p.Circle(V(30, 34), 7, Color.White.WithAlpha(0.55f));
-    });
+    }));
 
     /// <summary>Light rays behind the victory banner.</summary>
-    public static Sprite Rays => _rays ??= Paint("rays", 256, 256, 100f, p => p.Fill((u, v) =>
+    public static Sprite Rays => Once(ref _rays, () => Paint("rays", 256, 256, 100f, p => p.Fill((u, v) =>
     {
         var d = V(u - 0.5f, v - 0.5f);
         float r = d.Length() * 2f;
@@ -302,10 +321,10 @@ public static class BattleArt
         float a = MathF.Atan2(d.Y, d.X);
         float ray = MathF.Pow(MathF.Max(0f, MathF.Cos(a * 8f)), 3f);
         return BattlePalette.Gold.WithAlpha(ray * (1f - r) * 0.55f);
-    }));
+    })));
 
     /// <summary>Weapon icons by weapon type number; entry 0 is the empty slot.</summary>
-    public static Sprite?[] WeaponIcons => _icons ??= new[]
+    public static Sprite?[] WeaponIcons => Once(ref _icons, () => new[]
     {
         Paint("icon_empty", 128, 128, 100f, p =>
         {
@@ -338,7 +357,7 @@ public static class BattleArt
             p.Ring(V(84, 30), 10, 5, BattlePalette.StoneLight);
             p.Polygon(SpritePainter.StarPoints(V(98, 18), 12, 5, 5), BattlePalette.Gold, 2);
         }),
-    };
+    });
 
     static Sprite Paint(string name, int w, int h, float ppu, Action<SpritePainter> paint)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using OrvaneGame.Game;
 
 /// <summary>
 /// The lobby scene's controller: makes sure the boot scene ran, loads the profile, drives the stage choice,
@@ -20,6 +21,12 @@ public class LobbyMain : Component
     static readonly Vector3 CamDown = new(0, 2, -10);
     static readonly Vector3 CoverDown = new(0, 0, 0);
     static readonly Vector3 CoverUp = new(0, 30, 0);
+
+    /// <summary>
+    /// The battle's pictures and the game's and engine's code, made in the background while the player looks at the
+    /// lobby, so the battle's build and first frames do not make them; started when the lobby is first up, once per process.
+    /// </summary>
+    public static readonly BackgroundWarmup BattleWarmup = new("battle", BattleArt.PaintAll, typeof(LobbyMain).Assembly, typeof(GameObject).Assembly);
 
     public static int SelectedStageIdx;
     public static StageData? SelectedStage;
@@ -70,6 +77,9 @@ public class LobbyMain : Component
         await LobbyLoadingSequence(false, 1.0f);
         IsEntered = true;
         CardDataSet.LoadCardModel();
+        // a frame later, so that its compiling does not crowd the lobby's own first frame
+        await GameTask.NextFrame(_life.Token);
+        BattleWarmup.Start();
     }
 
     StageData? StageAt(int idx) => idx >= 0 && idx < StageDatas.Length ? StageDatas[idx] : null;
