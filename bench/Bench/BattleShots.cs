@@ -42,7 +42,8 @@ public static class BattleShots
             new GameObject("Director").AddComponent<Director>(d => { d.State = state; d.Stage = stage; d.Uncapped = uncapped; d.Stress = stress; d.Deck = deck; });
         });
         int rc = new RaylibHost { Frames = frames, ScreenshotPath = path, Seed = 7 }.Run("BattleShots");
-        Console.WriteLine($"shots: state={state} frames={frames} fps_avg={Director.Fps:F1}");
+        Console.WriteLine($"shots: state={state} frames={frames} fps_avg={Director.Fps:F1}"
+            + (Director.CrowdFrames > 0 ? $" fps_at_300={Director.CrowdFrames / Director.CrowdSeconds:F1} over {Director.CrowdFrames} frames with 300 or more monsters alive, peak {Director.PeakAlive}" : $" peak_alive={Director.PeakAlive}"));
         return rc;
     }
 
@@ -56,6 +57,10 @@ public static class BattleShots
         bool _compared;
         public PlayerCardData? Deck;
         public static double Fps;
+        /// <summary>Frames and their real time while 300 or more monsters were alive: the crowd's own frame rate.</summary>
+        public static int CrowdFrames, PeakAlive;
+        public static double CrowdSeconds;
+        readonly Stopwatch _frameClock = new();
         readonly Stopwatch _clock = new();
         int _frames;
         bool _boosted, _acted;
@@ -84,6 +89,11 @@ public static class BattleShots
             if (_frames == 60) _clock.Restart();
             if (_frames > 60) Fps = (_frames - 60) / _clock.Elapsed.TotalSeconds;
             var dm = DefenseManager.Instance;
+            double frameSeconds = _frameClock.Elapsed.TotalSeconds;
+            _frameClock.Restart();
+            int alive = dm?.MonsterList.Count(m => m.IsAlive) ?? 0;
+            PeakAlive = Math.Max(PeakAlive, alive);
+            if (alive >= 300 && _frames > 60) { CrowdFrames++; CrowdSeconds += frameSeconds; }
             if (dm == null || !dm.IsPlaying) return;
             if (!_boosted)
             {
