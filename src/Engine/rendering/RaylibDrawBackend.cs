@@ -313,7 +313,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
         if (fresh)
         {
             if (_pages.Count == MaxPages) { _atlasFull = true; return -1; }
-            var page = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+            var page = LoadColorTarget(AtlasSize, AtlasSize);
             if (page.Id == 0) { _atlasFull = true; return -1; }
             Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
             _pages.Add(page);
@@ -344,6 +344,27 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
         }
         _baked.Add((cell, atlas.Texture.Id));
         return _baked.Count - 1;
+    }
+
+    // a render texture without the depth buffer raylib's own would add: pictures need none, and a page is made
+    // in the middle of a frame, so half the memory to set up is half the wait
+    static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            Rlgl.UnloadFramebuffer(fbo);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new RlTexture { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     public void DrawBaked(int id, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Color tint)
