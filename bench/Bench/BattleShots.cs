@@ -43,6 +43,7 @@ public static class BattleShots
         });
         int rc = new RaylibHost { Frames = frames, ScreenshotPath = path, Seed = 7 }.Run("BattleShots");
         Console.WriteLine($"shots: state={state} frames={frames} fps_avg={Director.Fps:F1}"
+            + $" pose_pictures={PosePictures.Made} refused={PosePictures.Refused}"
             + (Director.CrowdFrames > 0 ? $" fps_at_300={Director.CrowdFrames / Director.CrowdSeconds:F1} over {Director.CrowdFrames} frames with 300 or more monsters alive, peak {Director.PeakAlive}" : $" peak_alive={Director.PeakAlive}"));
         return rc;
     }

@@ -267,11 +267,12 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
 
     // ------------------------------------------------------------------ baked shapes
 
-    const int AtlasSize = 2048, MaxBake = 512;
-    RenderTexture2D _atlas;
-    bool _hasAtlas, _atlasFull, _premultiplied;
+    // pictures go into atlas pages, shelf by shelf, a new page when one is full, up to MaxPages
+    const int AtlasSize = 2048, MaxBake = 512, MaxPages = 4;
+    readonly List<RenderTexture2D> _pages = new();
+    bool _atlasFull, _premultiplied;
     int _shelfX, _shelfY, _shelfHeight;
-    readonly List<RectF> _baked = new();
+    readonly List<(RectF Cell, uint Texture)> _baked = new();
 
     /// <summary>The render texture the host draws the frame into: baking leaves it for a moment and comes back to it.</summary>
     internal RenderTexture2D? FrameTarget { get; private set; }
@@ -300,7 +301,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
     }
 
     /// <summary>
-    /// Bakes into one atlas render texture, shelf by shelf. The frame's blending adds coverage up in alpha, so a
+    /// Bakes into atlas render textures, shelf by shelf, a page after another (a few at most). The frame's blending adds coverage up in alpha, so a
     /// picture comes out with its colours premultiplied by their alpha: it is drawn with premultiplied blending.
     /// </summary>
     public int Bake(int width, int height, IShapeCache.BakeDraw draw, object state)
@@ -308,21 +309,23 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
         if (FrameTarget is null || _clipDepth > 0 || _atlasFull || _baking) return -1;
         if (width <= 0 || height <= 0 || width > MaxBake || height > MaxBake) return -1;
         if (_shelfX + width > AtlasSize) { _shelfY += _shelfHeight + 2; _shelfX = 0; _shelfHeight = 0; }
-        if (_shelfY + height > AtlasSize) { _atlasFull = true; return -1; }
-        bool fresh = !_hasAtlas;
+        bool fresh = _pages.Count == 0 || _shelfY + height > AtlasSize;
         if (fresh)
         {
-            _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-            if (_atlas.Id == 0) { _atlasFull = true; return -1; }
-            Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
-            _hasAtlas = true;
+            if (_pages.Count == MaxPages) { _atlasFull = true; return -1; }
+            var page = LoadColorTarget(AtlasSize, AtlasSize);
+            if (page.Id == 0) { _atlasFull = true; return -1; }
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+            _pages.Add(page);
+            _shelfX = _shelfY = _shelfHeight = 0;
         }
+        var atlas = _pages[^1];
         var cell = new RectF(_shelfX, _shelfY, width, height);
         _shelfX += width + 2;
         _shelfHeight = Math.Max(_shelfHeight, height);
         Straight();
         Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_atlas);
+        Raylib.BeginTextureMode(atlas);
         // pictures are baked at one atlas pixel per logical unit, whatever the frame's size
         _baking = true;
         RaylibSmoothShapes.Feather = 1f;
@@ -339,14 +342,35 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
             Raylib.EndTextureMode();
             EnterFrame();
         }
-        _baked.Add(cell);
+        _baked.Add((cell, atlas.Texture.Id));
         return _baked.Count - 1;
+    }
+
+    // a render texture without the depth buffer raylib's own would add: pictures need none, and a page is made
+    // in the middle of a frame, so half the memory to set up is half the wait
+    static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            Rlgl.UnloadFramebuffer(fbo);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new RlTexture { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     public void DrawBaked(int id, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Color tint)
     {
         if ((uint)id >= (uint)_baked.Count) return;
-        var c = _baked[id];
+        var (c, texture) = _baked[id];
         Premultiplied();
         var bottomRight = topRight + bottomLeft - topLeft;
         // render textures are stored bottom-up
@@ -354,7 +378,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
         float v0 = 1f - c.Y / AtlasSize, v1 = 1f - (c.Y + c.Height) / AtlasSize;
         float a = tint.A;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub((byte)(tint.Rb * a + 0.5f), (byte)(tint.Gb * a + 0.5f), (byte)(tint.Bb * a + 0.5f), tint.Ab);
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(topLeft.X, topLeft.Y);
@@ -384,8 +408,8 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
 
     public void Dispose()
     {
-        if (_hasAtlas) Raylib.UnloadRenderTexture(_atlas);
-        _hasAtlas = false;
+        foreach (var page in _pages) Raylib.UnloadRenderTexture(page);
+        _pages.Clear();
         _baked.Clear();
         foreach (var t in _uploaded)
         {

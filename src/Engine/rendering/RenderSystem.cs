@@ -21,6 +21,9 @@ public static class RenderSystem
     static readonly SlotList<Renderer> Renderers = new(static r => ref r._renderIdx, 1024);
     static readonly List<Camera> Cameras = new(2);
     static readonly List<SkeletonData> LooksToPrepare = new();
+    static readonly List<(SkeletonData Look, float Scale)> PosesToPrepare = new();
+    // time a drawing pass gives to making pose pictures ahead
+    const double PoseMillisPerPass = 3.0;
     static int _registrations;
     static Item[] _items = new Item[1024], _scratch = new Item[1024];
     static readonly Camera2D DefaultCamera = new();
@@ -74,6 +77,21 @@ public static class RenderSystem
         }
     }
 
+    static void PrepareSomePoses(Camera2D cam)
+    {
+        if (Context.Backend is not IShapeCache cache) { PosesToPrepare.Clear(); return; }
+        long deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(PoseMillisPerPass * System.Diagnostics.Stopwatch.Frequency / 1000);
+        while (PosesToPrepare.Count > 0)
+        {
+            var (look, scale) = PosesToPrepare[0];
+            bool done = true;
+            try { done = PosePictures.For(look, cache).Prepare(cam.PixelsPerUnit * scale, deadline); }
+            catch (Exception e) { EngineLog.Exception(e, look); }
+            if (!done) return;
+            PosesToPrepare.RemoveAt(0);
+        }
+    }
+
     /// <summary>Closes the holes left by renderers switched off; the draw does it itself, a loop that does not draw calls this.</summary>
     internal static void Compact() => Renderers.Compact();
 
@@ -85,6 +103,18 @@ public static class RenderSystem
     public static void PrepareLook(SkeletonData look)
     {
         if (!LooksToPrepare.Contains(look)) LooksToPrepare.Add(look);
+    }
+
+    /// <summary>
+    /// Makes the pictures of every pose of a look's clips over the next drawing passes (a few milliseconds a pass),
+    /// for skeletons with <see cref="SkeletonAnimation.SharedPoses"/> drawn at <paramref name="scale"/>: call it
+    /// while a loading cover hides the field.
+    /// </summary>
+    public static void PreparePoses(SkeletonData look, float scale)
+    {
+        if (!(scale > 0f)) return;
+        foreach (var p in PosesToPrepare) if (ReferenceEquals(p.Look, look)) return;
+        PosesToPrepare.Add((look, scale));
     }
 
     internal static void AddCamera(Camera c)
@@ -109,6 +139,8 @@ public static class RenderSystem
                 }
             LooksToPrepare.Clear();
         }
+        PosePictures.NewPass();
+        if (PosesToPrepare.Count > 0) PrepareSomePoses(cam);
         Renderers.Compact();
         int n = Renderers.Length;
         var renderers = Renderers.Items;
@@ -179,6 +211,7 @@ public static class RenderSystem
         Renderers.Clear();
         Cameras.Clear();
         LooksToPrepare.Clear();
+        PosesToPrepare.Clear();
         _registrations = 0;
         Array.Clear(_items);
         Context.Backend = NullDrawBackend.Instance;

@@ -34,9 +34,15 @@ sealed class PictureBackend : IDrawBackend, IShapeCache
     public readonly RecordingBackend Shapes = new();
     public readonly List<(int W, int H, List<string> Calls)> Pictures = new();
     public readonly List<Vector2> PictureCentres = new();
+    /// <summary>Asks to bake, refused ones included.</summary>
+    public int BakeCalls;
+    /// <summary>Has no room: refuses every picture.</summary>
+    public bool Full;
 
     public int Bake(int width, int height, IShapeCache.BakeDraw draw, object state)
     {
+        BakeCalls++;
+        if (Full) return -1;
         var rec = new RecordingBackend();
         draw(rec, new Vector2(1000, 0), state);
         Pictures.Add((width, height, rec.Calls));

@@ -291,6 +291,25 @@ public sealed class AnimationState
         return Current(track, e);
     }
 
+    /// <summary>
+    /// True when the pose is one clip at one time (or the setup pose: <paramref name="clip"/> null): at most one
+    /// track's entry poses the skeleton. A pose of two tracks at once is not one clip's.
+    /// </summary>
+    internal bool SingleClip(out SkeletonClip? clip, out float time)
+    {
+        clip = null;
+        time = 0f;
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            var e = _tracks[i];
+            if (e == null || e.Delay > 0f) continue;
+            if (clip != null) return false;
+            clip = e.Animation;
+            time = e.AnimationTime;
+        }
+        return true;
+    }
+
     /// <summary>Poses <paramref name="skeleton"/> with every track's current entry, lowest track first.</summary>
     public void Apply(Skeleton skeleton)
     {

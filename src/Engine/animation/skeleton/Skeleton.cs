@@ -73,6 +73,20 @@ public sealed class Skeleton
             SetToSetupPoseRaw();
             _driver.Apply(this);
         }
+        ComputeWorld();
+    }
+
+    /// <summary>Poses this skeleton at <paramref name="time"/> into <paramref name="clip"/> (the setup pose for none), whatever drives it.</summary>
+    internal void PoseAt(SkeletonClip? clip, float time)
+    {
+        SetToSetupPoseRaw();
+        clip?.Apply(this, time);
+        ComputeWorld();
+        _stale = _driver != null;
+    }
+
+    void ComputeWorld()
+    {
         var bones = Bones;
         var world = _world;
         var parents = Data._boneParent;

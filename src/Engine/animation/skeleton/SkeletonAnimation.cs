@@ -16,6 +16,12 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Animation started on track 0 by each initialisation; empty starts none.</summary>
     public string AnimationName = "";
     public bool Loop = true;
+    /// <summary>
+    /// Draw the skeleton as one picture of its pose where it can (a pose of one clip, opaque): for looks a crowd
+    /// shares. The pose then moves in steps of the pictures' sampling (30 a second) and shows only what its clip
+    /// sets: code that moves the skeleton's bones itself leaves this off.
+    /// </summary>
+    public bool SharedPoses;
 
     Skeleton? _skeleton;
     AnimationState? _state;
@@ -108,6 +114,7 @@ public sealed class SkeletonAnimation : Renderer
         float cull = sk.Data.CullRadius * maxScale;
         var view = ctx.Camera.WorldBounds;
         if (pos.X + cull < view.X || pos.X - cull > view.X + view.Width || pos.Y + cull < view.Y || pos.Y - cull > view.Y + view.Height) return;
+        if (SharedPoses && SkeletonDrawer.DrawPose(sk, ctx, pos, tr.Angle, scale, Color)) return;
         sk.UpdatePose();
         SkeletonDrawer.Draw(sk, ctx, pos, tr.Angle, scale, Color);
     }

@@ -11,6 +11,8 @@ public sealed class SkeletonClip
 
     internal readonly SkeletonTimeline[] _timelines;
     internal readonly SkeletonEvent[] _events;
+    /// <summary>Where the clip stands in its look's list of animations.</summary>
+    internal int _index;
 
     internal SkeletonClip(string name, float duration, SkeletonTimeline[] timelines, SkeletonEvent[] events)
     {

@@ -21,8 +21,10 @@ public sealed class SkeletonData
     internal readonly int[] _boneParent;
     internal readonly int[] _slotBone;
     internal readonly SkeletonAttachment?[] _slotAttachment;
+    /// <summary>Pictures of this look's whole poses, in the one backend that made them.</summary>
+    internal PosePictures? _poses;
     readonly EventData[] _events;
-    readonly SkeletonClip[] _animations;
+    internal readonly SkeletonClip[] _animations;
     readonly Dictionary<string, BoneData> _boneByName = new(StringComparer.Ordinal);
     readonly Dictionary<string, SlotData> _slotByName = new(StringComparer.Ordinal);
     readonly Dictionary<string, SkeletonClip> _animByName = new(StringComparer.Ordinal);
@@ -34,6 +36,7 @@ public sealed class SkeletonData
     internal SkeletonData(string name, BoneData[] bones, SlotData[] slots, EventData[] events, SkeletonClip[] animations)
     {
         Name = name; _bones = bones; _slots = slots; _events = events; _animations = animations;
+        for (int i = 0; i < animations.Length; i++) animations[i]._index = i;
         _boneParent = bones.Select(b => b.Parent?.Index ?? -1).ToArray();
         _slotBone = slots.Select(s => s.Bone.Index).ToArray();
         _slotAttachment = slots.Select(s => s.Attachment).ToArray();

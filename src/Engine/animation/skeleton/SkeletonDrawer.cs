@@ -8,7 +8,7 @@ internal static class SkeletonDrawer
     [ThreadStatic] static Vector2[]? _scratch;
     [ThreadStatic] static Affine[]? _boneScreen;
 
-    struct Affine
+    internal struct Affine
     {
         public float A, B, C, D, X, Y; // x' = A x + B y + X ; y' = C x + D y + Y
 
@@ -19,22 +19,54 @@ internal static class SkeletonDrawer
 
     public static void Draw(Skeleton sk, DrawContext ctx, Vector3 pos, float angleDeg, Vector3 scale, Color rendererTint)
     {
-        var cam = ctx.Camera;
+        var m = ScreenMap(sk, ctx.Camera, pos, angleDeg, scale);
+        var backend = ctx.Backend;
+        DrawSlots(sk, backend, backend as IShapeCache, m, sk.Color * rendererTint, ctx.Camera.PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// Draws the skeleton as one picture of the pose it is in, where the backend keeps pictures and the pose is one
+    /// clip's (see <see cref="PosePictures"/>); false when it cannot, and then nothing was drawn. The skeleton is
+    /// not posed for it.
+    /// </summary>
+    public static bool DrawPose(Skeleton sk, DrawContext ctx, Vector3 pos, float angleDeg, Vector3 scale, Color rendererTint)
+    {
+        if (ctx.Backend is not IShapeCache cache || sk._driver is not { } driver) return false;
+        // a see-through skeleton shows its parts through each other: only an opaque one is the same as its picture
+        var tint = sk.Color * rendererTint;
+        if (tint.A < 1f) return false;
+        if (!driver.SingleClip(out var clip, out float time)) return false;
+        var m = ScreenMap(sk, ctx.Camera, pos, angleDeg, scale);
+        float lin = MathF.Sqrt(MathF.Abs(m.Det));
+        var set = PosePictures.For(sk.Data, cache);
+        if (!set.TryGet(clip, time, lin, out int id, out var rect)) return false;
+        float x0 = rect.X, y1 = rect.Y, x1 = x0 + rect.Width, y0 = y1 - rect.Height;
+        cache.DrawBaked(id, m.Apply(x0, y1), m.Apply(x1, y1), m.Apply(x0, y0), tint);
+        return true;
+    }
+
+    // skeleton space -> world (object rotation and scale) -> screen (y down)
+    static Affine ScreenMap(Skeleton sk, Camera2D cam, Vector3 pos, float angleDeg, Vector3 scale)
+    {
         float ppu = cam.PixelsPerUnit;
         float r = angleDeg * (MathF.PI / 180f);
         float cos = MathF.Cos(r), sin = MathF.Sin(r);
         float sx = sk.FlipX ? -scale.X : scale.X, sy = scale.Y;
-        // skeleton space -> world (object rotation and scale) -> screen (y down)
-        var m = new Affine
+        return new Affine
         {
             A = cos * sx * ppu, B = -sin * sy * ppu,
             C = -sin * sx * ppu, D = -cos * sy * ppu,
             X = cam.ScreenSize.X / 2 + (pos.X - cam.Position.X) * ppu,
             Y = cam.ScreenSize.Y / 2 - (pos.Y - cam.Position.Y) * ppu,
         };
-        var tint = sk.Color * rendererTint;
-        var backend = ctx.Backend;
-        var cache = backend as IShapeCache;
+    }
+
+    /// <summary>
+    /// Draws the posed skeleton's slots through <paramref name="m"/> (skeleton space to the target's pixels); with a
+    /// <paramref name="cache"/>, opaque parts as their pictures.
+    /// </summary>
+    internal static void DrawSlots(Skeleton sk, IDrawBackend backend, IShapeCache? cache, in Affine m, Color tint, float ppu)
+    {
         // bone space -> screen, once a bone: several slots usually ride on one bone
         var world = sk._world;
         var screen = _boneScreen;
@@ -56,24 +88,25 @@ internal static class SkeletonDrawer
             if (at == null) continue;
             var slotTint = tint * slots[i].Color;
             if (slotTint.A <= 0f) continue;
-            ref readonly var bm = ref screen[slotBone[i]];
-            // attachment space -> bone space -> screen
-            var t = new Affine
-            {
-                A = bm.A * at._cos + bm.B * at._sin, B = -bm.A * at._sin + bm.B * at._cos,
-                C = bm.C * at._cos + bm.D * at._sin, D = -bm.C * at._sin + bm.D * at._cos,
-                X = bm.A * at.X + bm.B * at.Y + bm.X, Y = bm.C * at.X + bm.D * at.Y + bm.Y,
-            };
+            var t = AttachmentMap(screen[slotBone[i]], at);
             // an opaque slot shows its shape exactly as the picture of it shows, tinted: one quad instead of its outline
             if (cache != null && slotTint.A >= 1f && DrawBaked(cache, at, t, slotTint, ppu)) continue;
             DrawAttachment(backend, at, t, slotTint * at.Color, slotTint * at.OutlineColor);
         }
     }
 
+    // attachment space -> bone space -> wherever the bone's map leads
+    internal static Affine AttachmentMap(in Affine bm, SkeletonAttachment at) => new()
+    {
+        A = bm.A * at._cos + bm.B * at._sin, B = -bm.A * at._sin + bm.B * at._cos,
+        C = bm.C * at._cos + bm.D * at._sin, D = -bm.C * at._sin + bm.D * at._cos,
+        X = bm.A * at.X + bm.B * at.Y + bm.X, Y = bm.C * at.X + bm.D * at.Y + bm.Y,
+    };
+
     // pixels at the edge of a picture: the soft edges and the filtering need a little room
-    const float PictureMargin = 2f;
+    internal const float PictureMargin = 2f;
     // a picture drawn larger than this times the size it was made at would blur: the shape is drawn instead
-    const float MaxEnlargement = 1.6f;
+    internal const float MaxEnlargement = 1.6f;
 
     static readonly IShapeCache.BakeDraw BakeAttachment = static (target, origin, state) =>
     {

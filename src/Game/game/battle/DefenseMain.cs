@@ -154,8 +154,11 @@ public class DefenseMain : Component
     {
         foreach (var w in stage.WaveInfos)
             foreach (var e in w.EnemyInfos)
-                if (e.MonsterBase?.Prefab?.GetComponentInChildren<SkeletonAnimation>(true)?.SkeletonData is { } look)
+                if (e.MonsterBase?.Prefab?.GetComponentInChildren<SkeletonAnimation>(true) is { SkeletonData: { } look } skel)
+                {
                     RenderSystem.PrepareLook(look);
+                    if (skel.SharedPoses) RenderSystem.PreparePoses(look, MathF.Abs(skel.Transform.LossyScale.X));
+                }
     }
 
     async Task StartGameTask()

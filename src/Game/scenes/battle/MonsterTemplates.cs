@@ -43,6 +43,8 @@ public static class MonsterTemplates
         {
             s.SkeletonData = SkeletonLooks.Get(k.Look);
             s.AnimationName = k.Idle;
+            // a crowd shares the look: each monster shows as one picture of its pose
+            s.SharedPoses = true;
         });
         var head = Anchor(go, skel, "Head", k.HeadBone);
         var body = Anchor(go, skel, "Body", k.BodyBone);
