@@ -92,8 +92,9 @@ public static class GameLoop
 
     /// <summary>
     /// Makes room in the frame loop's registries (the update lists, renderers, skeletons, animators, tweens and
-    /// colliders) for <paramref name="capacity"/> entries each, holes of the frame included, so that a crowd made
-    /// ahead does not grow them while it plays: a battle calls it under its loading cover.
+    /// colliders) for <paramref name="capacity"/> entries each, holes of the frame included, and as much in the
+    /// physics step's scratch (broad phase, query hits, trigger contacts), so that a crowd made ahead does not grow
+    /// them while it plays: a battle calls it under its loading cover.
     /// </summary>
     public static void Reserve(int capacity)
     {

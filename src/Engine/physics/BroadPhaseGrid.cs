@@ -97,6 +97,17 @@ internal sealed class BroadPhaseGrid
         BuiltCount = count;
     }
 
+    /// <summary>Room for <paramref name="entries"/> cell entries (and their bucket table) before any build needs it.</summary>
+    public void Reserve(int entries)
+    {
+        EnsureTmp(entries);
+        // the grid as last built stays valid for the queries made before the next build
+        if (_entries.Length < _tmpSlot.Length) Array.Resize(ref _entries, _tmpSlot.Length);
+        int tableSize = 64;
+        while (tableSize < entries * 2) tableSize <<= 1;
+        if (_bucketStart.Length < tableSize + 1) Array.Resize(ref _bucketStart, tableSize + 1);
+    }
+
     void EnsureTmp(int need)
     {
         if (need <= _tmpSlot.Length) return;

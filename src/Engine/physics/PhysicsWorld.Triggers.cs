@@ -24,6 +24,7 @@ public static partial class PhysicsWorld
     }
 
     // sized for the contacts of a crowd of thousands with the shots in it, so that they do not grow during a battle
+    // (a larger crowd made ahead makes room for its own, see Reserve)
     static readonly Dictionary<long, int> ContactIndex = new(4096);
     static Contact[] _contacts = new Contact[4096];
     static int _contactCount;
@@ -184,6 +185,13 @@ public static partial class PhysicsWorld
             catch (Exception ex) { EngineLog.Exception(ex, c); }
             if (!go.ActiveInHierarchy) return; // the handler released its own object
         }
+    }
+
+    static void ReserveTriggers(int contacts)
+    {
+        ContactIndex.EnsureCapacity(contacts);
+        if (_contacts.Length < contacts) Array.Resize(ref _contacts, contacts);
+        if (_events.Length < contacts) Array.Resize(ref _events, contacts);
     }
 
     static void ResetTriggers()

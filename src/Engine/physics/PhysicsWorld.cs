@@ -33,6 +33,11 @@ public static partial class PhysicsWorld
     /// <summary>Number of enabled colliders.</summary>
     public static int ColliderCount => Colliders.Count;
 
+    /// <summary>
+    /// Room for <paramref name="capacity"/> colliders, and as much in the step's scratch: the broad phase's entries
+    /// (a shape lies in one to four cells), a query's hits and the trigger contacts with their events (a crowd
+    /// pressed together under its beams and blasts), so that none of them grows while the crowd plays.
+    /// </summary>
     internal static void Reserve(int capacity)
     {
         Colliders.Reserve(capacity);
@@ -41,6 +46,13 @@ public static partial class PhysicsWorld
             Array.Resize(ref _shapes, Colliders.Items.Length);
             Array.Resize(ref _stamps, Colliders.Items.Length);
         }
+        Grid.Reserve(capacity);
+        if (_hits.Length < capacity)
+        {
+            Array.Resize(ref _hits, capacity);
+            Array.Resize(ref _hitDistances, capacity);
+        }
+        ReserveTriggers(capacity);
     }
 
     internal static void Register(Collider2D c)

@@ -51,6 +51,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Room_made_ahead_keeps_the_grid_and_the_contacts_under_way()
+    {
+        using var host = new HeadlessHost();
+        var shot = Circle("shot", 0.9f, 0, 0.5f, trigger: true);
+        var mon = Circle("mon", 0, 0, 0.5f);
+        Circle("far", 40, 0, 0.5f);
+        Rec(shot); Rec(mon);
+        Assert.Equal("shot:Enter(mon) mon:Enter(shot)", Step(host));
+        // a battle makes room for its crowd while the field is already stepping: well past every scratch's size
+        GameLoop.Reserve(20_000);
+        var results = new Collider2D[8];
+        Assert.Equal("shot,mon", Names(results, PhysicsWorld.OverlapCircle(Vector2.Zero, 1, ContactFilter2D.NoFilter(), results)));
+        Assert.Equal("far", Names(results, PhysicsWorld.OverlapCircle(new Vector2(40, 0), 1, default, results)));
+        Assert.Equal("shot:Stay(mon) mon:Stay(shot)", Step(host));
+        shot.Transform.Position = new Vector3(5f, 0, 0);
+        Assert.Equal("shot:Exit(mon) mon:Exit(shot)", Step(host));
+        Assert.Equal(0, PhysicsWorld.ContactCount);
+    }
+
+    [Fact]
     public void A_collider_disabled_during_contact_exits_at_the_next_step_and_enters_again_when_enabled()
     {
         using var host = new HeadlessHost();

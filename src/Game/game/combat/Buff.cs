@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using OrvaneGame.Util.ObjectPool;
 
 namespace OrvaneGame.Combat;
 
@@ -56,6 +57,18 @@ public class Buff
     public virtual void Clear() { }
 
     public bool IsEnd() => Time.GameTime > _endAt;
+
+    /// <summary>
+    /// Gives back an effect the buff showed on its unit, and takes it off the unit: an idle effect left under the
+    /// head would stay there until its pool hands it out again, and the heads of a crowd would gather idle effects
+    /// (growing their child lists in the thick of a battle).
+    /// </summary>
+    protected static void GiveBackEffect(PoolObject? fx)
+    {
+        if (fx == null) return;
+        fx.ReleaseObject();
+        fx.Transform.SetParent(null);
+    }
 
     internal void MarkCleared()
     {

@@ -86,7 +86,7 @@ public abstract class BuffDamageOverTime : Buff
     {
         var fx = _objEffect;
         _objEffect = null; // given back once, however the buff ends
-        fx?.ReleaseObject();
+        GiveBackEffect(fx);
         _ticking = false;
     }
 

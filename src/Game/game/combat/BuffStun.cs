@@ -30,6 +30,6 @@ public class BuffStun : Buff
     {
         var fx = _objEffect;
         _objEffect = null; // given back once, however the buff ends
-        fx?.ReleaseObject();
+        GiveBackEffect(fx);
     }
 }

@@ -43,11 +43,14 @@ public abstract class ShotBaseObject : PoolObject
     {
         var p = Transform.Position;
         var here = new Vector2(p.X, p.Y);
-        movement?.StartMove(here, here + _pos * (speed * lifeTime), speed, _releaseOnArrival ??= ReleaseObject);
+        movement?.StartMove(here, here + _pos * (speed * lifeTime), speed, _releaseOnArrival);
     }
 
-    // pooled shots fly again and again: one callback each, not one per flight
-    Action? _releaseOnArrival;
+    // pooled shots fly again and again: one callback each, not one per flight, made with the copy (a pool makes
+    // its copies under the loading cover) rather than at its first flight, which may come in the thick of a battle
+    readonly Action _releaseOnArrival;
+
+    protected ShotBaseObject() => _releaseOnArrival = ReleaseObject;
 
     /// <summary>
     /// Mirrors the aim about the wall's normal at the closest point and turns the shot to it. Only the aim

@@ -110,6 +110,31 @@ public class BuffTests
         Assert.Equal(hpAtDeath, m.Hp);
     }
 
+    [Theory]
+    [InlineData(Buff.BuffType.Stun, "fx_stun")]
+    [InlineData(Buff.BuffType.Burn, "fx_burn")]
+    [InlineData(Buff.BuffType.Poison, "fx_poison")]
+    public void An_effect_hangs_on_the_head_while_its_buff_lasts_and_leaves_the_unit_when_given_back(Buff.BuffType type, string key)
+    {
+        using var host = new HeadlessHost(1);
+        var (f, m) = OneMonster(host);
+        var head = m.EffectAnchor();
+        int children = head.ChildCount;
+        var pool = PoolObjectManager.GetPool(key)!;
+        // ended by its time, then cleared by the unit's death
+        foreach (bool death in new[] { false, true })
+        {
+            m.AddBuff(BuffManager.CreateBuff(type, WeaponBase.Type.Laser, 1f, 1f), null);
+            var fx = Assert.Single(pool.UsingList);
+            Assert.Same(head, fx.Transform.Parent);
+            if (death) f.Kill(m);
+            else host.Step(90);
+            Assert.Empty(pool.UsingList);
+            Assert.Null(fx.Transform.Parent);
+            Assert.Equal(children, head.ChildCount);
+        }
+    }
+
     public static IEnumerable<object[]> KnockBacks() => new[]
     {
         // value, duration, after 0.25 s, at the end
