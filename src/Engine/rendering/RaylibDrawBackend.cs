@@ -301,8 +301,9 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IShapeCache, IDispo
     }
 
     /// <summary>
-    /// Bakes into atlas render textures, shelf by shelf, a page after another (a few at most). The frame's blending adds coverage up in alpha, so a
-    /// picture comes out with its colours premultiplied by their alpha: it is drawn with premultiplied blending.
+    /// Bakes into atlas render textures, shelf by shelf, a page after another (a few at most). The frame's blending
+    /// adds coverage up in alpha, so a picture comes out with its colours premultiplied by their alpha: it is drawn
+    /// with premultiplied blending.
     /// </summary>
     public int Bake(int width, int height, IShapeCache.BakeDraw draw, object state)
     {

@@ -29,9 +29,8 @@ internal sealed class PosePictures
     readonly int[][] _ids;
     // each picture's rectangle in skeleton space: left, top, width, height
     readonly RectF[][] _rects;
+    // the skeleton a picture is posed on, and the rectangle of the picture being made
     Skeleton? _scratch;
-    SkeletonClip? _bakingClip;
-    float _bakingTime;
     RectF _bakingRect;
 
     static int _bakesLeft = BakesPerPass;
@@ -68,7 +67,7 @@ internal sealed class PosePictures
 
     static int Samples(SkeletonClip clip) => (int)MathF.Ceiling(clip.Duration * Rate - 1e-3f) + 1;
 
-    static int Sample(SkeletonClip clip, float time, int count) => Math.Clamp((int)MathF.Round(time * Rate), 0, count - 1);
+    static int Sample(float time, int count) => Math.Clamp((int)MathF.Round(time * Rate), 0, count - 1);
 
     static float SampleTime(SkeletonClip clip, int k) => MathF.Min(k / Rate, clip.Duration);
 
@@ -86,7 +85,7 @@ internal sealed class PosePictures
         int c = clip == null ? _ids.Length - 1 : clip._index;
         if ((uint)c >= (uint)_ids.Length || (clip != null && !ReferenceEquals(Look._animations[c], clip))) return false;
         var ids = _ids[c];
-        int k = clip == null ? 0 : Sample(clip, time, ids.Length);
+        int k = clip == null ? 0 : Sample(time, ids.Length);
         if (ids[k] == Unmade)
         {
             if (_bakesLeft <= 0) return false;
@@ -127,8 +126,7 @@ internal sealed class PosePictures
         float s = Scale, margin = SkeletonDrawer.PictureMargin / s;
         int w = (int)MathF.Ceiling((max.X - min.X + 2 * margin) * s), h = (int)MathF.Ceiling((max.Y - min.Y + 2 * margin) * s);
         _bakingRect = new RectF(min.X - margin, max.Y + margin, w / s, h / s);
-        _bakingClip = clip;
-        _bakingTime = t;
+        // the backend draws the picture at once, from the pose just made
         int id = Cache.Bake(w, h, BakePose, this);
         _ids[c][k] = id < 0 ? Impossible : id;
         if (id < 0) Refused++; else Made++;
@@ -139,8 +137,6 @@ internal sealed class PosePictures
     void DrawPose(IDrawBackend target, Vector2 origin)
     {
         var sk = _scratch!;
-        // the backend may have drawn other skeletons since: pose it again
-        sk.PoseAt(_bakingClip, _bakingTime);
         float s = Scale;
         var m = new SkeletonDrawer.Affine { A = s, B = 0, C = 0, D = -s, X = origin.X - _bakingRect.X * s, Y = origin.Y + _bakingRect.Y * s };
         SkeletonDrawer.DrawSlots(sk, target, null, m, Color.White, s);
