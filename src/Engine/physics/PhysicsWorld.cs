@@ -41,11 +41,7 @@ public static partial class PhysicsWorld
     internal static void Reserve(int capacity)
     {
         Colliders.Reserve(capacity);
-        if (_shapes.Length < Colliders.Items.Length)
-        {
-            Array.Resize(ref _shapes, Colliders.Items.Length);
-            Array.Resize(ref _stamps, Colliders.Items.Length);
-        }
+        KeepBesideSlots();
         Grid.Reserve(capacity);
         if (_hits.Length < capacity)
         {
@@ -55,17 +51,21 @@ public static partial class PhysicsWorld
         ReserveTriggers(capacity);
     }
 
+    // the shapes and stamps have a place for every collider slot
+    static void KeepBesideSlots()
+    {
+        if (_shapes.Length >= Colliders.Items.Length) return;
+        Array.Resize(ref _shapes, Colliders.Items.Length);
+        Array.Resize(ref _stamps, Colliders.Items.Length);
+    }
+
     internal static void Register(Collider2D c)
     {
         if (c._registered) return;
         c._registered = true;
         c._regId = ++_nextRegId;
         Colliders.Add(c);
-        if (_shapes.Length < Colliders.Items.Length)
-        {
-            Array.Resize(ref _shapes, Colliders.Items.Length);
-            Array.Resize(ref _stamps, Colliders.Items.Length);
-        }
+        KeepBesideSlots();
         c.ForceSync();
         _shapes[c._slot] = c._shape;
     }
