@@ -81,26 +81,26 @@ public partial class DefenseManager
         if (IsPlaying || !IsPlayable(stageData)) return plan;
         MakeMonsterPools(stageData);
         _poolsMadeFor = stageData;
-        foreach (var (id, pool) in MonsterPool)
-        {
-            int sent = 0;
-            foreach (var w in stageData.WaveInfos)
-                foreach (var e in w.EnemyInfos)
-                    if (e.MonsterBase!.Id == id) sent += Math.Max(0, e.count);
-            plan.Add((pool, Math.Min(sent, pool.MaxSize)));
-        }
+        var sent = SentByKind(stageData);
+        foreach (var (id, pool) in MonsterPool) plan.Add((pool, Math.Min(sent.GetValueOrDefault(id), pool.MaxSize)));
         return plan;
     }
 
     /// <summary>The most monsters a stage can have on the field at once: what it sends, within its pools' maximum.</summary>
     public static int CrowdOf(StageData stageData)
     {
+        int crowd = 0;
+        foreach (var n in SentByKind(stageData).Values) crowd += Math.Min(n, MONSTER_POOL_SIZE);
+        return crowd;
+    }
+
+    // how many monsters of each kind (by id) the stage sends over all its waves
+    static Dictionary<int, int> SentByKind(StageData stageData)
+    {
         var sent = new Dictionary<int, int>();
         foreach (var w in stageData.WaveInfos)
             foreach (var e in w.EnemyInfos)
                 if (e?.MonsterBase is { } m) sent[m.Id] = sent.GetValueOrDefault(m.Id) + Math.Max(0, e.count);
-        int crowd = 0;
-        foreach (var n in sent.Values) crowd += Math.Min(n, MONSTER_POOL_SIZE);
-        return crowd;
+        return sent;
     }
 }
