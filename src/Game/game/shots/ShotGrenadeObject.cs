@@ -32,11 +32,13 @@ public class ShotGrenadeObject : ShotBaseObject
     public override void OnMove()
     {
         var p = Transform.Position;
-        GrenadeMovement?.StartMove(new Vector2(p.X, p.Y), _pos, FLIGHT_SPEED, _afterMovement ??= AfterGrenadeMovement);
+        GrenadeMovement?.StartMove(new Vector2(p.X, p.Y), _pos, FLIGHT_SPEED, _afterMovement);
     }
 
-    // a pooled grenade is thrown again and again: one callback, not one per throw
-    Action? _afterMovement;
+    // a pooled grenade is thrown again and again: one callback, made with the copy rather than at its first throw
+    readonly Action _afterMovement;
+
+    public ShotGrenadeObject() => _afterMovement = AfterGrenadeMovement;
 
     public void AfterGrenadeMovement()
     {

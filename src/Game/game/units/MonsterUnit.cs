@@ -115,10 +115,14 @@ public class MonsterUnit : UnitObject
             AfterDeath();
             return;
         }
-        View.PlayDie(_afterDeath ??= AfterDeath);
+        View.PlayDie(_afterDeath);
     }
 
-    Action? _afterDeath;
+    // a pooled monster dies again and again: one callback, made with the copy (under the loading cover), not at
+    // its first death in the thick of a battle
+    readonly Action _afterDeath;
+
+    public MonsterUnit() => _afterDeath = AfterDeath;
 
     void AfterDeath()
     {
