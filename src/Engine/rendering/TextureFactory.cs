@@ -12,12 +12,7 @@ public static class TextureFactory
     static readonly object Gate = new();
 
     // the shared textures may be asked for from a thread that paints pictures ahead of time: each is made once
-    static Texture2D Once(ref Texture2D? texture, Func<Texture2D> make)
-    {
-        var made = Volatile.Read(ref texture);
-        if (made != null) return made;
-        lock (Gate) return texture ??= make();
-    }
+    static Texture2D Once(ref Texture2D? texture, Func<Texture2D> make) => MadeOnce.Get(ref texture, Gate, make);
 
     /// <summary>A small opaque white texture (tint it for flat rectangles).</summary>
     public static Texture2D White => Once(ref _white, () => Solid("white", 4, 4, Color.White));

@@ -114,17 +114,14 @@ public sealed class BackgroundWarmup
             if (typeArgs == null || methodArgs == null) return false;
             if (typeArgs.Length == 0 && methodArgs.Length == 0)
             {
-                // a virtual method is compiled only once its entry point exists; asking for it makes it (and runs nothing)
-                if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                Compile(method, null);
                 return true;
             }
             // closed over the shared arguments (which checks the constraints), then compiled with them
             var closedType = typeArgs.Length > 0 ? type.MakeGenericType(typeArgs) : type;
             var closed = MethodBase.GetMethodFromHandle(method.MethodHandle, closedType.TypeHandle)!;
             if (closed is MethodInfo mi && methodArgs.Length > 0) closed = mi.MakeGenericMethod(methodArgs);
-            if (closed.IsVirtual) closed.MethodHandle.GetFunctionPointer();
-            RuntimeHelpers.PrepareMethod(closed.MethodHandle, typeArgs.Concat(methodArgs).Select(t => t.TypeHandle).ToArray());
+            Compile(closed, typeArgs.Concat(methodArgs));
             return true;
         }
         catch (Exception) { return false; }
@@ -216,12 +213,20 @@ public sealed class BackgroundWarmup
         try
         {
             var closed = methodArgs.Length > 0 ? ((MethodInfo)method).MakeGenericMethod(methodArgs) : method;
-            if (closed.IsVirtual) closed.MethodHandle.GetFunctionPointer();
             var typeArgs = owner.IsGenericType ? owner.GetGenericArguments() : Type.EmptyTypes;
-            RuntimeHelpers.PrepareMethod(closed.MethodHandle, typeArgs.Concat(methodArgs).Select(t => t.TypeHandle).ToArray());
+            Compile(closed, typeArgs.Concat(methodArgs));
             return true;
         }
         catch (Exception) { return false; }
+    }
+
+    /// <summary>Compiles a method, with the type arguments of its type and its own, in order, when it is generic.</summary>
+    static void Compile(MethodBase method, IEnumerable<Type>? instantiation)
+    {
+        // a virtual method is compiled only once its entry point exists; asking for it makes it (and runs nothing)
+        if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
+        if (instantiation == null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation.Select(t => t.TypeHandle).ToArray());
     }
 
     /// <summary>For each generic parameter, its class constraint or object; null when one must be a value type.</summary>

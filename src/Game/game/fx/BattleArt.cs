@@ -22,12 +22,7 @@ public static class BattleArt
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    static T Once<T>(ref T? picture, Func<T> paint) where T : class
-    {
-        var painted = Volatile.Read(ref picture);
-        if (painted != null) return painted;
-        lock (PaintGate) return picture ??= paint();
-    }
+    static T Once<T>(ref T? picture, Func<T> paint) where T : class => MadeOnce.Get(ref picture, PaintGate, paint);
 
     /// <summary>Paints every picture not painted yet (any thread).</summary>
     public static void PaintAll()
